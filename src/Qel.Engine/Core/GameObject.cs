@@ -1,0 +1,248 @@
+namespace Qel.Engine;
+
+/// <summary>
+/// A node of a scene: a name, a layer, an active switch, a <see cref="Transform"/> and components.
+/// A template (prefab) is a hierarchy built in code whose lifecycle never runs; it is only cloned.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> components = [];
+    private SceneData? rootScene;
+    private bool activeSelf = true;
+
+    /// <summary>Creates a live object at the root of the active scene, with the given components added in order.</summary>
+    public GameObject(string name = "GameObject", params Type[] componentTypes)
+        : this(name, template: false, live: true, World.Current.Scenes.Active, typeof(Transform))
+    {
+        foreach (var type in componentTypes) AddComponent(type);
+    }
+
+    private GameObject(string name, bool template, bool live, SceneData scene, Type transformType)
+    {
+        World.Current.EnsureCanCreateObjects();
+        Name = name;
+        IsTemplate = template;
+        ActiveInHierarchy = live;
+        var transform = (Transform)(Activator.CreateInstance(transformType, nonPublic: true)
+            ?? throw new InvalidOperationException($"'{transformType.Name}' could not be created."));
+        transform.Attach(this);
+        components.Add(transform);
+        scene.AddRoot(this);
+        if (live) transform.Activate();
+    }
+
+    /// <summary>
+    /// Creates an object whose lifecycle waits until cloning has filled it in; the cloner then calls
+    /// <see cref="RefreshActiveInHierarchy"/> to bring it to life.
+    /// </summary>
+    internal static GameObject CreateUnbuilt(GameObject source, SceneData scene)
+        => new(source.Name, template: false, live: false, scene, source.Transform.GetType())
+        {
+            Layer = source.Layer,
+            activeSelf = source.activeSelf,
+        };
+
+    /// <summary>Creates the root of a template: a hierarchy that is never live, only cloned by Instantiate.</summary>
+    public static GameObject CreateTemplate(string name, params Type[] componentTypes)
+    {
+        var template = new GameObject(name, template: true, live: false, World.Current.Scenes.Templates, typeof(Transform));
+        foreach (var type in componentTypes) template.AddComponent(type);
+        return template;
+    }
+
+    /// <summary>Creates a child of this object of the same kind (live or template), added at the end of its children.</summary>
+    public GameObject CreateChild(string name, params Type[] componentTypes)
+    {
+        ThrowIfDestroyed();
+        var child = new GameObject(name, IsTemplate, live: !IsTemplate, SceneData, typeof(Transform));
+        child.Transform.SetParent(Transform, worldPositionStays: false);
+        foreach (var type in componentTypes) child.AddComponent(type);
+        return child;
+    }
+
+    public bool IsTemplate { get; }
+
+    public int Layer { get; set; }
+
+    public Transform Transform => (Transform)components[0];
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>True when this object and every ancestor are active (never for a template).</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    public Scene Scene => new(SceneData);
+
+    internal SceneData SceneData => Transform.Root.Owner!.rootScene!;
+
+    internal IReadOnlyList<Component> Components => components;
+
+    internal void SetRootScene(SceneData? scene) => rootScene = scene;
+
+    public void SetActive(bool value)
+    {
+        ThrowIfDestroyed();
+        if (activeSelf == value) return;
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
+
+    /// <summary>Adds a component; on an active object its Awake and OnEnable run before this returns.</summary>
+    public Component AddComponent(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ThrowIfDestroyed();
+        World.Current.EnsureCanCreateObjects();
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"'{type.Name}' is not a concrete component type.", nameof(type));
+        if (typeof(Transform).IsAssignableFrom(type)) return ReplaceTransform(type);
+
+        foreach (var requirement in type.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true).Cast<RequireComponentAttribute>())
+            foreach (var required in requirement.Types)
+                if (GetComponent(required) is null) AddComponent(required);
+
+        var component = CreateComponent(type);
+        if (ActiveInHierarchy) component.Activate();
+        return component;
+    }
+
+    /// <summary>Creates and attaches a component without running its lifecycle (used by cloning).</summary>
+    internal Component CreateComponent(Type type)
+    {
+        var component = (Component)(Activator.CreateInstance(type, nonPublic: true)
+            ?? throw new InvalidOperationException($"'{type.Name}' could not be created."));
+        component.Attach(this);
+        components.Add(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in components)
+            if (component is T match && !component.Destroyed) return match;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var component in components)
+            if (type.IsInstanceOfType(component) && !component.Destroyed) return component;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Appends every live component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in components)
+            if (component is T match && !component.Destroyed) results.Add(match);
+    }
+
+    /// <summary>The first component of type T on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
+        if (GetComponent<T>() is { } own) return own;
+        foreach (var child in Transform.Children)
+            if (child.GameObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Appends every component of type T on this object and its descendants, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>The first component of type T on this object or an ancestor.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var node = Transform; node is not null; node = node.Parent)
+            if (node.GameObject.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Re-derives the active-in-hierarchy flag of this subtree and runs the enable or disable callbacks.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var target = ComputeActiveInHierarchy();
+        if (target == ActiveInHierarchy) return;
+        var changed = new List<GameObject>();
+        CollectActivationChange(target, changed);
+        foreach (var node in changed)
+        {
+            if (node.Destroyed || node.ActiveInHierarchy != target) continue;
+            if (target) node.ActivateComponents();
+            else node.DeactivateComponents();
+        }
+    }
+
+    private bool ComputeActiveInHierarchy()
+        => !IsTemplate && activeSelf && (Transform.Parent is not { } parent || parent.GameObject.ActiveInHierarchy);
+
+    private void CollectActivationChange(bool target, List<GameObject> changed)
+    {
+        if (ActiveInHierarchy == target || (target && !activeSelf)) return;
+        ActiveInHierarchy = target;
+        changed.Add(this);
+        foreach (var child in Transform.Children) child.GameObject.CollectActivationChange(target, changed);
+    }
+
+    internal void ActivateComponents()
+    {
+        // Iterate by index: an Awake may add components, which then activate themselves.
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (Destroyed || !ActiveInHierarchy) return;
+            var component = components[i];
+            if (!component.Destroyed) component.Activate();
+        }
+    }
+
+    internal void DeactivateComponents()
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.Destroyed) continue;
+            component.Deactivate();
+            if (component is ScriptComponent script) World.Current.Routines.StopAll(script);
+        }
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void MarkInactiveForTeardown() => ActiveInHierarchy = false;
+
+    /// <summary>Appends this object and all its descendants, depth first.</summary>
+    internal void CollectSubtree(List<GameObject> into)
+    {
+        into.Add(this);
+        foreach (var child in Transform.Children) child.GameObject.CollectSubtree(into);
+    }
+
+    private Transform ReplaceTransform(Type type)
+    {
+        var current = Transform;
+        if (current.GetType() == type || type.IsInstanceOfType(current)) return current;
+        if (current.GetType() != typeof(Transform))
+            throw new InvalidOperationException($"'{Name}' already has a {current.GetType().Name}; it cannot become a {type.Name}.");
+        var replacement = (Transform)(Activator.CreateInstance(type, nonPublic: true)
+            ?? throw new InvalidOperationException($"'{type.Name}' could not be created."));
+        replacement.Attach(this);
+        current.MoveHierarchyTo(replacement);
+        components[0] = replacement;
+        current.MarkDestroyed();
+        if (ActiveInHierarchy) replacement.Activate();
+        return replacement;
+    }
+}

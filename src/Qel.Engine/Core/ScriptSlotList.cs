@@ -1,0 +1,92 @@
+namespace Qel.Engine;
+
+/// <summary>
+/// The scripts one per-frame callback goes to, in the order they were enabled. Removal leaves a hole
+/// that the next walk skips and compaction closes afterwards, so scripts may enable and disable
+/// each other while the walk runs; scripts enabled during a walk are first called on the next one.
+/// </summary>
+internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
+{
+    public enum SlotKind { Update, FixedUpdate }
+
+    private ScriptComponent?[] items = new ScriptComponent?[64];
+    private int count;
+    private int holes;
+    private int walking;
+
+    public void Add(ScriptComponent script)
+    {
+        if (GetSlot(script) >= 0) return;
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        SetSlot(script, count);
+        items[count++] = script;
+    }
+
+    public void Remove(ScriptComponent script)
+    {
+        var slot = GetSlot(script);
+        if (slot < 0) return;
+        items[slot] = null;
+        SetSlot(script, -1);
+        holes++;
+        if (walking == 0) Compact();
+    }
+
+    /// <summary>Calls every listed script; an exception is logged and the walk goes on with the next one.</summary>
+    public void Walk()
+    {
+        walking++;
+        var end = count;
+        var i = 0;
+        try
+        {
+            while (i < end)
+            {
+                try
+                {
+                    for (; i < end; i++)
+                    {
+                        var script = items[i];
+                        if (script is null) continue;
+                        if (kind == SlotKind.Update) script.InvokeUpdate();
+                        else script.InvokeFixedUpdate();
+                    }
+                }
+                catch (Exception exception)
+                {
+                    Debug.LogException(exception, items[i]);
+                    i++;
+                }
+            }
+        }
+        finally
+        {
+            walking--;
+            if (walking == 0 && holes > 0) Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < count; read++)
+        {
+            var script = items[read];
+            if (script is null) continue;
+            items[write] = script;
+            SetSlot(script, write);
+            write++;
+        }
+        Array.Clear(items, write, count - write);
+        count = write;
+        holes = 0;
+    }
+
+    private int GetSlot(ScriptComponent script) => kind == SlotKind.Update ? script.UpdateSlot : script.FixedUpdateSlot;
+
+    private void SetSlot(ScriptComponent script, int slot)
+    {
+        if (kind == SlotKind.Update) script.UpdateSlot = slot;
+        else script.FixedUpdateSlot = slot;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Qel.Engine;
+
+/// <summary>Keys the engine reports; the host maps its own key codes onto these.</summary>
+public enum KeyCode
+{
+    None = 0,
+    Escape = 27,
+    Space = 32,
+    Return = 13,
+    Backspace = 8,
+    Tab = 9,
+    Alpha0 = 48, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    A = 97, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    UpArrow = 273, DownArrow = 274, RightArrow = 275, LeftArrow = 276,
+}
