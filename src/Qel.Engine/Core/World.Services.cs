@@ -16,6 +16,7 @@ internal sealed partial class World
     public void BeginFrameServices()
     {
         Input.Latch();
+        PointerDispatcher.Dispatch(this);
     }
 
     /// <summary>Advances services that follow the frame (audio voices) after scripts and routines ran.</summary>
