@@ -13,7 +13,7 @@ internal sealed class ScriptRegistry
         var callbacks = script.Callbacks;
         if (callbacks.HasUpdate) updates.Add(script);
         if (callbacks.HasFixedUpdate) fixedUpdates.Add(script);
-        if (script.NeedsStart) awaitingStart.Add(script);
+        if (callbacks.HasStart && script.NeedsStart) awaitingStart.Add(script);
     }
 
     public void Disable(ScriptComponent script)

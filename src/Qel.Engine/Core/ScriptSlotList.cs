@@ -13,6 +13,7 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
     private int count;
     private int holes;
     private int walking;
+    private int cursor;
 
     public void Add(ScriptComponent script)
     {
@@ -37,25 +38,20 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
     {
         walking++;
         var end = count;
-        var i = 0;
+        cursor = 0;
         try
         {
-            while (i < end)
+            while (cursor < end)
             {
                 try
                 {
-                    for (; i < end; i++)
-                    {
-                        var script = items[i];
-                        if (script is null) continue;
-                        if (kind == SlotKind.Update) script.InvokeUpdate();
-                        else script.InvokeFixedUpdate();
-                    }
+                    if (kind == SlotKind.Update) WalkUpdates(end);
+                    else WalkFixedUpdates(end);
                 }
                 catch (Exception exception)
                 {
-                    Debug.LogException(exception, items[i]);
-                    i++;
+                    Debug.LogException(exception, items[cursor]);
+                    cursor++;
                 }
             }
         }
@@ -64,6 +60,32 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
             walking--;
             if (walking == 0 && holes > 0) Compact();
         }
+    }
+
+    // The hot loops hold no exception handler and keep their index in a register; the cursor field
+    // is only written (never read back in the loop) so the handler in Walk knows where a throw happened.
+    private void WalkUpdates(int end)
+    {
+        for (var i = cursor; i < end; i++)
+        {
+            var script = items[i];
+            if (script is null) continue;
+            cursor = i;
+            script.InvokeUpdate();
+        }
+        cursor = end;
+    }
+
+    private void WalkFixedUpdates(int end)
+    {
+        for (var i = cursor; i < end; i++)
+        {
+            var script = items[i];
+            if (script is null) continue;
+            cursor = i;
+            script.InvokeFixedUpdate();
+        }
+        cursor = end;
     }
 
     private void Compact()

@@ -5,13 +5,16 @@ public class CallbackRecorder : ScriptComponent
 {
     public static readonly List<string> Journal = [];
 
+    /// <summary>The journal's name for this recorder; its object's name until set (Awake runs before it can be).</summary>
     public string Label = "";
 
-    protected override void Awake() => Journal.Add($"{Label}.Awake");
-    protected override void OnEnable() => Journal.Add($"{Label}.OnEnable");
-    protected override void Start() => Journal.Add($"{Label}.Start");
-    protected override void Update() => Journal.Add($"{Label}.Update");
-    protected override void OnDisable() => Journal.Add($"{Label}.OnDisable");
-    protected override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
-    protected override void OnApplicationQuit() => Journal.Add($"{Label}.OnApplicationQuit");
+    private string Who => Label.Length > 0 ? Label : Name;
+
+    protected override void Awake() => Journal.Add($"{Who}.Awake");
+    protected override void OnEnable() => Journal.Add($"{Who}.OnEnable");
+    protected override void Start() => Journal.Add($"{Who}.Start");
+    protected override void Update() => Journal.Add($"{Who}.Update");
+    protected override void OnDisable() => Journal.Add($"{Who}.OnDisable");
+    protected override void OnDestroy() => Journal.Add($"{Who}.OnDestroy");
+    protected override void OnApplicationQuit() => Journal.Add($"{Who}.OnApplicationQuit");
 }

@@ -24,7 +24,7 @@ public sealed class LifecycleTests : IDisposable
     {
         var go = new GameObject("a");
         go.AddComponent<CallbackRecorder>();
-        Assert.Equal([".Awake", ".OnEnable"], CallbackRecorder.Journal);
+        Assert.Equal(["a.Awake", "a.OnEnable"], CallbackRecorder.Journal);
     }
 
     public static TheoryData<string, string[]> Operations => new()

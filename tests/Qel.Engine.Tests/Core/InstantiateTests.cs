@@ -1,0 +1,114 @@
+using Qel.TestSupport;
+
+namespace Qel.Engine.Tests.Core;
+
+[Collection(EngineCollection.Name)]
+public sealed class InstantiateTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    public InstantiateTests() => CallbackRecorder.Journal.Clear();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void ReferencesInsideTheTemplatePointToTheCloneAndOutsideOnesStay()
+    {
+        var outside = new GameObject("outside");
+        var template = GameObject.CreateTemplate("window");
+        var body = template.CreateChild("body");
+        var links = template.AddComponent<Links>();
+        links.Own = body;
+        links.OwnTransform = body.Transform;
+        links.External = outside;
+        links.Many = [body, outside];
+        links.Settings = new Settings { Duration = 0.5f, Target = body };
+        links.Secret = 7;
+        links.NotCopied = 5;
+
+        var clone = EngineObject.Instantiate(links);
+
+        var cloneBody = clone.Transform.Find("body")!.GameObject;
+        Assert.NotSame(body, cloneBody);
+        Assert.Same(cloneBody, clone.Own);
+        Assert.Same(cloneBody.Transform, clone.OwnTransform);
+        Assert.Same(outside, clone.External);
+        Assert.Equal([cloneBody, outside], clone.Many);
+        Assert.NotSame(links.Many, clone.Many);
+        Assert.NotSame(links.Settings, clone.Settings);
+        Assert.Equal(0.5f, clone.Settings!.Duration);
+        Assert.Same(cloneBody, clone.Settings.Target);
+        Assert.Equal(7, clone.Secret);
+        Assert.Equal(0, clone.NotCopied);
+    }
+
+    [Fact]
+    public void TheCloneAwakesBeforeInstantiateReturnsAndTheTemplateNeverDoes()
+    {
+        var template = GameObject.CreateTemplate("t");
+        var recorder = template.AddComponent<CallbackRecorder>();
+        recorder.Label = "copy";
+        Assert.Empty(CallbackRecorder.Journal);
+        Assert.Equal("copy", recorder.Label);
+
+        var clone = EngineObject.Instantiate(template);
+
+        Assert.Equal(["copy.Awake", "copy.OnEnable"], CallbackRecorder.Journal);
+        world.Steps(2);
+        Assert.Equal(2, CallbackRecorder.Journal.Count(e => e == "copy.Update"));
+        Assert.Equal("t(Clone)", clone.Name);
+        Assert.False(template.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AnInactiveTemplateGivesAnInactiveCloneUnderTheGivenParent()
+    {
+        var parent = new GameObject("parent");
+        var template = GameObject.CreateTemplate("t");
+        template.SetActive(false);
+        template.AddComponent<CallbackRecorder>();
+        template.Transform.LocalPosition = new(1, 2, 3);
+
+        var clone = EngineObject.Instantiate(template, parent.Transform);
+
+        Assert.Same(parent.Transform, clone.Transform.Parent);
+        Assert.Equal(new(1, 2, 3), clone.Transform.LocalPosition);
+        Assert.False(clone.ActiveSelf);
+        Assert.Empty(CallbackRecorder.Journal);
+    }
+
+    [Fact]
+    public void BadOriginalsAreRefusedClearly()
+    {
+        Assert.Throws<ArgumentNullException>(() => EngineObject.Instantiate<GameObject>(null!));
+        var gone = new GameObject("gone");
+        EngineObject.DestroyImmediate(gone);
+        Assert.Throws<MissingReferenceException>(() => EngineObject.Instantiate(gone));
+        var template = GameObject.CreateTemplate("t");
+        Assert.Throws<ArgumentException>(() => EngineObject.Instantiate(new GameObject("live"), template.Transform));
+    }
+
+    [Serializable]
+    public sealed class Settings
+    {
+        public float Duration { get; set; }
+        public GameObject? Target;
+    }
+
+    private sealed class Links : ScriptComponent
+    {
+        public GameObject? Own;
+        public Transform? OwnTransform;
+        public GameObject? External;
+        public List<GameObject> Many = [];
+        public Settings? Settings;
+        [SerializeField] private int secret;
+        [NonSerializedField] public int NotCopied;
+
+        public int Secret
+        {
+            get => secret;
+            set => secret = value;
+        }
+    }
+}

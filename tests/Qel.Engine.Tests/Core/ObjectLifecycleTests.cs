@@ -1,0 +1,230 @@
+using Qel.TestSupport;
+
+namespace Qel.Engine.Tests.Core;
+
+[Collection(EngineCollection.Name)]
+public sealed class ObjectLifecycleTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    public ObjectLifecycleTests() => CallbackRecorder.Journal.Clear();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void AwakeOfAComponentOnAnInactiveObjectWaitsForItsFirstActivation()
+    {
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = parent.CreateChild("child");
+        child.AddComponent<CallbackRecorder>().Label = "c";
+        Assert.Empty(CallbackRecorder.Journal);
+
+        parent.SetActive(true);
+
+        Assert.Equal(["c.Awake", "c.OnEnable"], CallbackRecorder.Journal);
+    }
+
+    [Fact]
+    public void AwakeRunsOnceAcrossReactivations()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<CallbackRecorder>().Label = "a";
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(1, CallbackRecorder.Journal.Count(e => e.EndsWith("Awake")));
+    }
+
+    [Fact]
+    public void ADisabledComponentAwakesButIsNotEnabledUntilSwitchedOn()
+    {
+        var template = GameObject.CreateTemplate("t");
+        var recorder = template.AddComponent<CallbackRecorder>();
+        recorder.Enabled = false;
+        recorder.Label = "c";
+        var clone = EngineObject.Instantiate(template);
+        Assert.Equal(["c.Awake"], CallbackRecorder.Journal);
+
+        clone.GetComponent<CallbackRecorder>()!.Enabled = true;
+
+        Assert.Equal(["c.Awake", "c.OnEnable"], CallbackRecorder.Journal);
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheEndOfTheFrame()
+    {
+        var go = new GameObject("a");
+        EngineObject.Destroy(go);
+        Assert.True(go.IsAlive());
+
+        world.Step();
+
+        Assert.False(go.IsAlive());
+        Assert.Empty(SceneManager.GetActiveScene().GetRootGameObjects());
+    }
+
+    [Fact]
+    public void DestroyingAComponentLeavesItsObject()
+    {
+        var go = new GameObject("a");
+        var recorder = go.AddComponent<CallbackRecorder>();
+        EngineObject.DestroyImmediate(recorder);
+        Assert.False(recorder.IsAlive());
+        Assert.True(go.IsAlive());
+        Assert.Null(go.GetComponent<CallbackRecorder>());
+    }
+
+    [Fact]
+    public void UsingADestroyedObjectGivesAClearError()
+    {
+        var go = new GameObject("gone");
+        EngineObject.DestroyImmediate(go);
+
+        var addError = Assert.Throws<MissingReferenceException>(() => go.AddComponent<CallbackRecorder>());
+        Assert.Contains("'gone' has been destroyed", addError.Message);
+        Assert.Throws<MissingReferenceException>(() => go.SetActive(false));
+        Assert.False(ObjectExtensions.IsAlive(null));
+    }
+
+    [Fact]
+    public void DestroyingATransformIsRefusedWithAnErrorLine()
+    {
+        var go = new GameObject("a");
+        EngineObject.DestroyImmediate(go.Transform);
+        Assert.True(go.Transform.IsAlive());
+        Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.Contains("Transform cannot be destroyed"));
+    }
+
+    [Fact]
+    public void RequiredComponentsAreAddedFirst()
+    {
+        var go = new GameObject("a");
+        var dependent = go.AddComponent<NeedsRecorder>();
+        Assert.NotNull(go.GetComponent<CallbackRecorder>());
+        Assert.Equal(["a.Awake", "a.OnEnable"], CallbackRecorder.Journal);
+        Assert.Same(dependent, go.GetComponent<NeedsRecorder>());
+    }
+
+    [Fact]
+    public void AnExceptionInACallbackIsLoggedAndTheEngineGoesOn()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<ThrowsInUpdate>();
+        var recorder = go.AddComponent<CallbackRecorder>();
+        recorder.Label = "after";
+
+        world.Step();
+
+        Assert.Contains("after.Update", CallbackRecorder.Journal);
+        Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.Contains("update failed") && e.Sender is ThrowsInUpdate);
+    }
+
+    [Fact]
+    public void ScriptsEnabledOrDisabledDuringUpdateTakeEffectWithoutSkippingOthers()
+    {
+        var go = new GameObject("a");
+        var toggler = go.AddComponent<DisablesOnUpdate>();
+        var victim = go.AddComponent<CallbackRecorder>();
+        victim.Label = "victim";
+        var last = go.AddComponent<CallbackRecorder>();
+        last.Label = "last";
+        toggler.Target = victim;
+        world.Step();
+        CallbackRecorder.Journal.Clear();
+
+        world.Step();
+
+        Assert.Equal(["victim.OnDisable", "last.Update"], CallbackRecorder.Journal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FocusAndPauseReachEveryLiveScript(bool value)
+    {
+        var probe = new GameObject("a").AddComponent<AppStateProbe>();
+        var inactive = new GameObject("b").AddComponent<AppStateProbe>();
+        inactive.GameObject.SetActive(false);
+
+        EngineHost.SetFocus(value);
+        EngineHost.SetPaused(value);
+
+        Assert.Equal([$"focus:{value}", $"pause:{value}"], probe.Heard);
+        Assert.Empty(inactive.Heard);
+    }
+
+    [Fact]
+    public void QuitDestroysEverythingAndRefusesNewObjects()
+    {
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        kept.AddComponent<CallbackRecorder>().Label = "kept";
+        CallbackRecorder.Journal.Clear();
+
+        EngineHost.Quit();
+
+        Assert.Equal(["kept.OnApplicationQuit", "kept.OnDisable", "kept.OnDestroy"], CallbackRecorder.Journal);
+        Assert.False(kept.IsAlive());
+        Assert.True(EngineHost.HasQuit);
+        Assert.Throws<InvalidOperationException>(() => new GameObject("late"));
+        Assert.Throws<InvalidOperationException>(() => world.Step());
+    }
+
+    [Fact]
+    public void AQuitRequestedByGameCodeHappensAtTheEndOfTheFrame()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<CallbackRecorder>().Label = "a";
+        World.Current.QuitRequested = true;
+        Assert.False(EngineHost.HasQuit);
+
+        world.Step();
+
+        Assert.True(EngineHost.HasQuit);
+        Assert.Equal("a.OnApplicationQuit", CallbackRecorder.Journal[^3]);
+    }
+
+    [Fact]
+    public void ReparentingUnderAnInactiveParentDisablesAndKeepsWorldPosition()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.LocalPosition = new(10, 0, 0);
+        parent.SetActive(false);
+        var go = new GameObject("a");
+        go.Transform.Position = new(15, 5, 0);
+        go.AddComponent<CallbackRecorder>().Label = "a";
+        CallbackRecorder.Journal.Clear();
+
+        go.Transform.SetParent(parent.Transform);
+
+        Assert.Equal(["a.OnDisable"], CallbackRecorder.Journal);
+        Assert.Equal(new(5, 5, 0), go.Transform.LocalPosition);
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(go.Transform));
+    }
+
+    [RequireComponent(typeof(CallbackRecorder))]
+    private sealed class NeedsRecorder : ScriptComponent;
+
+    private sealed class ThrowsInUpdate : ScriptComponent
+    {
+        protected override void Update() => throw new InvalidOperationException("update failed");
+    }
+
+    private sealed class DisablesOnUpdate : ScriptComponent
+    {
+        public Behaviour? Target;
+
+        protected override void Update()
+        {
+            if (Time.FrameCount == 2 && Target is not null) Target.Enabled = false;
+        }
+    }
+
+    private sealed class AppStateProbe : ScriptComponent
+    {
+        public readonly List<string> Heard = [];
+
+        protected override void OnApplicationFocus(bool hasFocus) => Heard.Add($"focus:{hasFocus}");
+        protected override void OnApplicationPause(bool pauseStatus) => Heard.Add($"pause:{pauseStatus}");
+    }
+}
