@@ -31,7 +31,7 @@ internal sealed class TextureCache(string assetsRoot) : IDisposable
         var file = Resolve(path);
         if (file is null)
         {
-            Debug.LogWarning($"Texture '{path}' was not found under {assetsRoot}: drawing its colour instead.");
+            Debug.LogWarning($"Texture '{path}' was not found (relative paths are read from {assetsRoot}): drawing its colour instead.");
             return null;
         }
         var texture = Raylib.LoadTexture(file);
