@@ -21,13 +21,16 @@ public sealed record EngineSettings
     /// <summary>The platform reported to the game; by default the desktop player of the operating system.</summary>
     public RuntimePlatform Platform { get; init; } = Defaults.Platform;
 
+    /// <summary>Whether the game runs inside the editor rather than as a built player.</summary>
     public bool IsEditor { get; init; }
 
+    /// <summary>The game's version text.</summary>
     public string Version { get; init; } = "1.0.0";
 
     /// <summary>The installing store's package name; null when the game was not installed by a store.</summary>
     public string? InstallerName { get; init; }
 
+    /// <summary>How the build was installed; unknown unless the host says.</summary>
     public ApplicationInstallMode InstallMode { get; init; } = ApplicationInstallMode.Unknown;
 
     /// <summary>The internet reachability at start-up; the host may change it later.</summary>

@@ -9,6 +9,7 @@ public static class Application
     /// <summary>The folder the game's own data files ship in.</summary>
     public static string DataPath => World.Current.Settings.DataPath;
 
+    /// <summary>The platform the game runs on.</summary>
     public static RuntimePlatform Platform => World.Current.Settings.Platform;
 
     /// <summary>True when the game runs inside the editor rather than as a built player.</summary>
@@ -20,6 +21,7 @@ public static class Application
     /// <summary>The store or package that installed the game; null when unknown.</summary>
     public static string? InstallerName => World.Current.Settings.InstallerName;
 
+    /// <summary>How the running build was installed.</summary>
     public static ApplicationInstallMode InstallMode => World.Current.Settings.InstallMode;
 
     /// <summary>Whether the device can reach the internet now; the host changes it through <see cref="EngineHost.SetInternetReachability"/>.</summary>

@@ -21,7 +21,14 @@ public static class AtomicFile
         }
         catch
         {
-            File.Delete(temp);
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // The write's own failure is the one worth reporting; a stray temporary file is harmless.
+            }
             throw;
         }
     }

@@ -6,6 +6,7 @@ namespace Qel.Engine;
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
 {
+    /// <summary>A store in the file at <paramref name="path"/>; the file and its folder are created on the first save.</summary>
     public FilePrefsStore(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -15,6 +16,7 @@ public sealed class FilePrefsStore : IPrefsStore
     /// <summary>The preferences file.</summary>
     public string Path { get; }
 
+    /// <inheritdoc />
     public IReadOnlyDictionary<string, PrefsValue> Load()
     {
         byte[] bytes;
@@ -39,6 +41,7 @@ public sealed class FilePrefsStore : IPrefsStore
         }
     }
 
+    /// <inheritdoc />
     public void Save(IReadOnlyDictionary<string, PrefsValue> values)
     {
         ArgumentNullException.ThrowIfNull(values);

@@ -5,8 +5,10 @@ public sealed class MemoryPrefsStore : IPrefsStore
 {
     private Dictionary<string, PrefsValue> saved = new(StringComparer.Ordinal);
 
+    /// <inheritdoc />
     public IReadOnlyDictionary<string, PrefsValue> Load() => new Dictionary<string, PrefsValue>(saved, StringComparer.Ordinal);
 
+    /// <inheritdoc />
     public void Save(IReadOnlyDictionary<string, PrefsValue> values)
     {
         ArgumentNullException.ThrowIfNull(values);

@@ -11,6 +11,7 @@ public readonly record struct PrefsValue
         StringValue = stringValue;
     }
 
+    /// <summary>Which of the values this one holds.</summary>
     public PrefsValueKind Kind { get; }
 
     /// <summary>The value when <see cref="Kind"/> is Int; 0 otherwise.</summary>
@@ -22,10 +23,13 @@ public readonly record struct PrefsValue
     /// <summary>The value when <see cref="Kind"/> is String; null otherwise.</summary>
     public string? StringValue { get; }
 
+    /// <summary>An int preference.</summary>
     public static PrefsValue Of(int value) => new(PrefsValueKind.Int, value, 0f, null);
 
+    /// <summary>A float preference.</summary>
     public static PrefsValue Of(float value) => new(PrefsValueKind.Float, 0, value, null);
 
+    /// <summary>A string preference; null is refused.</summary>
     public static PrefsValue Of(string value)
     {
         ArgumentNullException.ThrowIfNull(value);

@@ -11,6 +11,7 @@ public sealed class HttpClientTransport : IWebTransport, IDisposable
     private readonly HttpClient client;
     private readonly bool ownsClient;
 
+    /// <summary>Sends through a client of its own, disposed with the transport.</summary>
     public HttpClientTransport()
         : this(new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan }, ownsClient: true)
     {
@@ -29,6 +30,7 @@ public sealed class HttpClientTransport : IWebTransport, IDisposable
         this.ownsClient = ownsClient;
     }
 
+    /// <inheritdoc />
     public async Task<WebResponse> SendAsync(WebRequestMessage message, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(message);
@@ -39,6 +41,7 @@ public sealed class HttpClientTransport : IWebTransport, IDisposable
         return new WebResponse((long)response.StatusCode, text, response.ReasonPhrase);
     }
 
+    /// <summary>Disposes the client if the transport made it.</summary>
     public void Dispose()
     {
         if (ownsClient) client.Dispose();

@@ -39,8 +39,10 @@ public sealed class WebRequest : IDisposable
         return new("POST", url, body, contentType);
     }
 
+    /// <summary>The HTTP method: "GET" or "POST".</summary>
     public string Method { get; }
 
+    /// <summary>The address as given; one that is not an absolute http or https URL fails when sent.</summary>
     public string Url { get; }
 
     /// <summary>Whole seconds of real time after sending before the request fails as "Request timeout"; 0 waits for ever.</summary>
@@ -57,6 +59,7 @@ public sealed class WebRequest : IDisposable
     /// <summary>True once the request has an outcome: an answer, a failure, a time-out or an abort.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>How the request ended; <see cref="WebRequestResult.InProgress"/> until <see cref="IsDone"/>.</summary>
     public WebRequestResult Result { get; private set; } = WebRequestResult.InProgress;
 
     /// <summary>The HTTP status of the answer; 0 when none came back.</summary>

@@ -12,14 +12,19 @@ public sealed class LocalWebTransport : IWebTransport
     private readonly object gate = new();
     private readonly Dictionary<string, Func<WebRequestMessage, WebResponse>> byUrl = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<WebRequestMessage, WebResponse>> byHost = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> urlHosts = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Answers requests for <paramref name="url"/> (any query string) with <paramref name="handler"/>.</summary>
     public void MapUrl(string url, Func<WebRequestMessage, WebResponse> handler)
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentNullException.ThrowIfNull(handler);
-        var key = UrlKey(new Uri(url, UriKind.Absolute));
-        lock (gate) byUrl[key] = handler;
+        var uri = new Uri(url, UriKind.Absolute);
+        lock (gate)
+        {
+            byUrl[UrlKey(uri)] = handler;
+            urlHosts.Add(uri.Host);
+        }
     }
 
     /// <summary>Answers every request to <paramref name="host"/> that has no handler of its own URL.</summary>
@@ -30,6 +35,7 @@ public sealed class LocalWebTransport : IWebTransport
         lock (gate) byHost[host] = handler;
     }
 
+    /// <inheritdoc />
     public Task<WebResponse> SendAsync(WebRequestMessage message, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(message);
@@ -43,7 +49,7 @@ public sealed class LocalWebTransport : IWebTransport
         lock (gate)
         {
             if (!byUrl.TryGetValue(UrlKey(message.Url), out handler)) byHost.TryGetValue(message.Url.Host, out handler);
-            hostKnown = handler is not null || byUrl.Keys.Any(key => string.Equals(new Uri(key).Host, message.Url.Host, StringComparison.OrdinalIgnoreCase));
+            hostKnown = urlHosts.Contains(message.Url.Host);
         }
         if (handler is not null) return handler(message);
         if (hostKnown) return new WebResponse(404, string.Empty);

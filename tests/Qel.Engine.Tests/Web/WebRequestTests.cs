@@ -58,6 +58,8 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void AHangingRequestTimesOutAfterItsWholeSecondsOfSteppedFrames()
     {
+        // Stopped game time must not stop the clock a time-out runs on.
+        Time.TimeScale = 0f;
         transport.Answer(Url, FakeWebAnswer.Hang());
         using var request = WebRequest.Get(Url);
         request.Timeout = 3;
@@ -124,9 +126,10 @@ public sealed class WebRequestTests : IDisposable
         var stepping = false;
         (int Thread, bool DuringStep, string Text)? continued = null;
 
+        using var request = WebRequest.Get(Url);
+
         async Task FetchAsync()
         {
-            using var request = WebRequest.Get(Url);
             await request.SendAsync();
             continued = (Environment.CurrentManagedThreadId, stepping, request.Text);
         }
@@ -134,6 +137,7 @@ public sealed class WebRequestTests : IDisposable
         var fetching = FetchAsync();
         var transportThread = transport.ReleaseOnWorkerThread();
         Assert.Null(continued);
+        Assert.False(request.IsDone);
 
         for (var frame = 0; frame < 10 && continued is null; frame++)
         {
