@@ -9,6 +9,7 @@ public static class SampleGame
     /// <summary>Call once after the engine is reset; the first scene appears at the end of the next frame.</summary>
     public static void Boot()
     {
+        GameAssets.Register();
         SceneManager.RegisterScene(TitleScene.Name, TitleScene.Build);
         SceneManager.LoadScene(TitleScene.Name);
     }

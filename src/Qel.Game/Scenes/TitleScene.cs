@@ -21,7 +21,7 @@ internal static class TitleScene
         var counter = UiBuilder.Label(UiBuilder.Rect(panel, "Counter", new(0f, 0.42f), new(1f, 0.7f)), TapCounter.Describe(0), 36, Palette.Ink);
 
         var taps = panel.AddComponent<TapCounter>();
-        taps.Show(counter, panelImage);
+        taps.Show(counter, panelImage, panel.AddComponent<AudioSource>(), Resources.Load<AudioClip>(GameAssets.ClickSound));
         UiBuilder.Button(panel, "TapButton", "Tap me", new(0.5f, 0.22f), new(220f, 64f), Vector2.Zero, Palette.Button, taps.Tap);
     }
 }
