@@ -17,9 +17,7 @@ internal static class UiBuilder
     /// <summary>A child rectangle anchored by fractions of its parent (min and max corners), inset by pixel offsets.</summary>
     public static RectTransform Rect(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default)
     {
-        var rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
+        var rect = Child(parent, name, anchorMin, anchorMax);
         rect.OffsetMin = offsetMin;
         rect.OffsetMax = offsetMax;
         return rect;
@@ -28,11 +26,17 @@ internal static class UiBuilder
     /// <summary>A child rectangle of a fixed size, centred on a point given as fractions of its parent.</summary>
     public static RectTransform Centered(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
-        var rect = parent.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
+        var rect = Child(parent, name, anchor, anchor);
         rect.SizeDelta = size;
         rect.AnchoredPosition = offset;
+        return rect;
+    }
+
+    private static RectTransform Child(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var rect = parent.CreateChild(name).AddComponent<RectTransform>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
         return rect;
     }
 
