@@ -30,7 +30,7 @@ internal sealed class WindowLoop(HostOptions options)
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened: the display has no usable OpenGL.");
-            return 1;
+            return DesktopApp.ExitFailure;
         }
         try
         {
@@ -40,10 +40,11 @@ internal sealed class WindowLoop(HostOptions options)
             Raylib.SetTargetFPS(options.Stress ? 0 : TargetFps);
             using var audio = RaylibAudioBackend.Open(new RaylibSoundDevice(), AssetPaths.Root);
             using var painter = new RaylibPainter(AssetPaths.Font, AssetPaths.Root);
+            using var closeSignals = new CloseSignals();
             EngineHost.Reset(EngineSetup.CreateSettings(options, audio, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             EngineSetup.StartScenes(options);
             var meter = options.Stress ? new FrameTimeMeter(StressWarmupFrames) : null;
-            RunFrames(audio, painter, meter);
+            RunFrames(audio, painter, closeSignals, meter);
             if (options.ScreenshotPath is { } path) SaveLastFrame(painter, path);
             if (meter is not null) Console.Out.WriteLine(meter.Summary());
             if (!EngineHost.HasQuit) EngineHost.Quit();
@@ -55,12 +56,12 @@ internal sealed class WindowLoop(HostOptions options)
         }
     }
 
-    private void RunFrames(RaylibAudioBackend audio, RaylibPainter painter, FrameTimeMeter? meter)
+    private void RunFrames(RaylibAudioBackend audio, RaylibPainter painter, CloseSignals closeSignals, FrameTimeMeter? meter)
     {
         var size = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
-            if (Raylib.WindowShouldClose()) return;
+            if (Raylib.WindowShouldClose() || closeSignals.Requested) return;
             meter?.Tick();
             var now = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
             // A minimised window can report a zero size; the engine keeps the last real one.
