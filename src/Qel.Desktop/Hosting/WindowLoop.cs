@@ -41,7 +41,9 @@ internal sealed class WindowLoop(HostOptions options)
             using var audio = RaylibAudioBackend.Open(new RaylibSoundDevice(), AssetPaths.Root);
             using var painter = new RaylibPainter(AssetPaths.Font, AssetPaths.Root);
             using var closeSignals = new CloseSignals();
-            EngineHost.Reset(EngineSetup.CreateSettings(options, audio, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var settings = EngineSetup.CreateSettings(options, audio, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            using var transport = settings.WebTransport as IDisposable;
+            EngineHost.Reset(settings);
             EngineSetup.StartScenes(options);
             var meter = options.Stress ? new FrameTimeMeter(StressWarmupFrames) : null;
             RunFrames(audio, painter, closeSignals, meter);
