@@ -1,0 +1,110 @@
+using Qel.Engine;
+
+namespace Qel.Events;
+
+/// <summary>
+/// The event bus: one listener list per payload type, created on demand. Game code subscribes,
+/// unsubscribes and fires through the static operations; an event is known by its payload type alone.
+/// </summary>
+public sealed class EventsController
+{
+    private const string HelperName = "[EventHelper]";
+
+    private static EventsController? _instance;
+    private static int _nextSlot;
+
+    // Keyed by the payload type itself, so two records of the same short name stay apart.
+    private readonly Dictionary<Type, EventHandleCore> _handlers;
+
+    // The same lists by payload slot: a fire finds its list by array index instead of a hashed look-up.
+    private EventHandleCore?[] _slots = new EventHandleCore?[100];
+
+    // The controller lives for the whole run; only an engine reset (a new test world) forgets it.
+    static EventsController() => EngineHost.RegisterStaticReset(static () => _instance = null);
+
+    /// <summary>Creates a controller with no listener lists; game code goes through <see cref="Instance"/>.</summary>
+    public EventsController() => _handlers = new Dictionary<Type, EventHandleCore>(100);
+
+    /// <summary>The one controller, created with its helper object on first read.</summary>
+    public static EventsController Instance => _instance ?? CreateInstance();
+
+    /// <summary>The listener list of every payload type seen so far; the entry under T is an <see cref="EventHandle{T}"/>.</summary>
+    public IReadOnlyDictionary<Type, EventHandleCore> Handlers => _handlers;
+
+    /// <summary>Subscribes <paramref name="action"/> to events of type T; <paramref name="watcher"/> is normally the subscribing script.</summary>
+    public static void Subscribe<T>(object? watcher, Action<T> action) where T : struct, IEvent
+        => Instance.Sub(watcher, action);
+
+    /// <summary>Marks <paramref name="action"/> for removal from the listeners of T; never creates the bus.</summary>
+    public static void Unsubscribe<T>(Action<T> action) where T : struct, IEvent
+    {
+        if (_instance is null) return;
+        Instance.Unsub(action);
+    }
+
+    /// <summary>Calls every listener of T with <paramref name="args"/> before it returns.</summary>
+    public static void Fire<T>(T args) where T : struct, IEvent => Instance.FireEvent(args);
+
+    /// <summary>Drops, in every list, the listeners whose watcher is a destroyed script component.</summary>
+    public void CheckHandlersOnLoad()
+    {
+        foreach (var handler in _handlers.Values) handler.FixWatchers();
+    }
+
+    /// <summary>Removes the marked listeners of every list, fired or not.</summary>
+    public void CleanUp()
+    {
+        foreach (var handler in _handlers.Values) handler.CleanUp();
+    }
+
+    /// <summary>Forgets every list and so every subscription.</summary>
+    internal void ClearHandlers()
+    {
+        _handlers.Clear();
+        Array.Clear(_slots);
+    }
+
+    private static EventsController CreateInstance()
+    {
+        _instance = new EventsController();
+        _instance.AddHelper();
+        return _instance;
+    }
+
+    private void Sub<T>(object? watcher, Action<T> action) => GetOrAddHandle<T>().Subscribe(watcher, action);
+
+    private void Unsub<T>(Action<T> action)
+    {
+        if (FindHandle<T>() is { } handle) handle.Unsubscribe(action);
+    }
+
+    private void FireEvent<T>(T args) => GetOrAddHandle<T>().Fire(args);
+
+    private EventHandle<T>? FindHandle<T>()
+    {
+        var slots = _slots;
+        var index = PayloadSlot<T>.Index;
+        return (uint)index < (uint)slots.Length ? slots[index] as EventHandle<T> : null;
+    }
+
+    private EventHandle<T> GetOrAddHandle<T>() => FindHandle<T>() ?? AddHandle<T>();
+
+    private EventHandle<T> AddHandle<T>()
+    {
+        var handle = new EventHandle<T>();
+        _handlers.Add(typeof(T), handle);
+        var index = PayloadSlot<T>.Index;
+        if (index >= _slots.Length) Array.Resize(ref _slots, Math.Max(index + 1, _slots.Length * 2));
+        _slots[index] = handle;
+        return handle;
+    }
+
+    private void AddHelper() => new GameObject(HelperName).AddComponent<EventsControllerSetup>();
+
+    // A process-wide number per payload type, fixed at the type's first use; it names a type, so an
+    // engine reset has nothing to clear here.
+    private static class PayloadSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _nextSlot) - 1;
+    }
+}
