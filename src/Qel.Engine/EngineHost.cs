@@ -39,6 +39,9 @@ public static class EngineHost
         World.Current.ScreenSize = (width, height);
     }
 
+    /// <summary>Tells the engine whether, and how, the device can reach the internet now.</summary>
+    public static void SetInternetReachability(NetworkReachability reachability) => World.Current.InternetReachability = reachability;
+
     /// <summary>True on the engine's main thread.</summary>
     public static bool IsMainThread => World.Current.MainThread.IsMainThread;
 

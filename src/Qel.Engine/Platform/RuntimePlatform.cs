@@ -1,0 +1,14 @@
+namespace Qel.Engine;
+
+/// <summary>The platform the game runs on, as the host reports it.</summary>
+public enum RuntimePlatform
+{
+    LinuxPlayer = 0,
+    WindowsPlayer = 1,
+    OSXPlayer = 2,
+    LinuxEditor = 3,
+    WindowsEditor = 4,
+    OSXEditor = 5,
+    Android = 6,
+    IPhonePlayer = 7,
+}

@@ -1,0 +1,38 @@
+namespace Qel.Engine;
+
+/// <summary>A line or block of text drawn inside its rectangle.</summary>
+public sealed class Text : Graphic
+{
+    [SerializeField] private string value = string.Empty;
+    [SerializeField] private int fontSize = 14;
+    [SerializeField] private TextAnchor alignment = TextAnchor.UpperLeft;
+
+    public Text() : base(Color.Black) { }
+
+    /// <summary>The text shown; empty shows nothing.</summary>
+    public string Value
+    {
+        get => value;
+        set => this.value = value ?? string.Empty;
+    }
+
+    /// <summary>Font size in pixels.</summary>
+    public int FontSize
+    {
+        get => fontSize;
+        set => fontSize = value;
+    }
+
+    /// <summary>Where the text sits in its rectangle.</summary>
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set => alignment = value;
+    }
+
+    internal override bool TryCreateCommand(in Rect screenRect, Color tinted, Rect? screenClip, out DrawCommand command)
+    {
+        command = new DrawCommand(DrawCommandKind.Text, screenRect, tinted, screenClip, null, value, fontSize, alignment);
+        return value.Length > 0 && fontSize > 0;
+    }
+}
