@@ -82,6 +82,7 @@ public static class Log
         table = new OrderedDictionary<Type, DescribeDelegate>
         {
             { typeof(ScriptComponent), DescribeComponent },
+            { typeof(ScriptableObject), DescribeAsset },
         };
         _senderDescribersByType = table;
         return table;
@@ -96,6 +97,8 @@ public static class Log
         var prefix = string.IsNullOrEmpty(scenePath) ? string.Empty : scenePath + "/";
         return "\nat " + prefix + TransformUtils.GetPath(component.Transform);
     }
+
+    private static string DescribeAsset(object sender) => "\nat " + ((ScriptableObject)sender).Name;
 
     private static string NameOf(Type? type) => type?.Name ?? NullSenderName;
 
