@@ -78,6 +78,18 @@ public sealed class AppEventsTests : IDisposable
     }
 
     [Fact]
+    public void CodeRunningAfterQuitMayReachTheObserverWithoutBuildingObjects()
+    {
+        EngineHost.Quit();
+
+        var observer = AppEventsObserver.Instance;
+        RealTimeTicker.AddListener(_ => { });
+
+        Assert.Same(observer, AppEventsObserver.Instance);
+        Assert.Empty(world.Log.Entries);
+    }
+
+    [Fact]
     public void ATickerListenerAddedTwiceTicksOncePerFrameWithTheRealDelta()
     {
         var deltas = new List<float>();

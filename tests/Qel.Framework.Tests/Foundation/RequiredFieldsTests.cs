@@ -2,6 +2,9 @@ using Qel.Engine;
 using Qel.TestSupport;
 using Qel.Tools.Attributes;
 using Qel.Tools.Components;
+using Qel.Tools.GroupsHolder;
+using Qel.Tools.ObjectsHolder;
+using Qel.Tools.Pool;
 
 namespace Qel.Framework.Tests.Foundation;
 
@@ -39,6 +42,20 @@ public sealed class RequiredFieldsTests : IDisposable
         holder.OnValidate();
 
         Assert.Empty(world.Log.Entries);
+    }
+
+    [Fact]
+    public void FrameworkComponentsFreshlyAddedReportOnlyTheirUnsetObjectReferences()
+    {
+        var host = new GameObject("Board");
+        RequiredFieldsComponent[] components =
+        [
+            host.AddComponent<ObjectId>(), host.AddComponent<GroupId>(), host.AddComponent<OrthographicWidth>(), host.AddComponent<SceneObjectPool>(),
+        ];
+
+        foreach (var component in components) component.OnValidate();
+
+        Assert.Equal(["[SceneObjectPool] Field <b>objectPrefab</b> not set in component <b>SceneObjectPool</b> with hierarchy <b>Board</b>\nat Board"], world.Log.Messages);
     }
 
     private class SettingsBase : RequiredFieldsComponent
