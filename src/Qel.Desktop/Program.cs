@@ -1,1 +1,1 @@
-Console.WriteLine("Qel");
+return Qel.Desktop.Hosting.DesktopApp.Run(args);

@@ -1,0 +1,29 @@
+namespace Qel.Desktop.Options;
+
+/// <summary>What the command line asked of the desktop host.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Stop after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Full path of the PNG the last frame is saved to; null saves none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Full path of the folder for preferences and saved files.</summary>
+    public required string DataDirectory { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public NetworkMode Network { get; init; } = NetworkMode.Local;
+
+    /// <summary>Shows the stress scene and prints the mean frame time at exit.</summary>
+    public bool Stress { get; init; }
+
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; init; }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Qel.Desktop.Options;
+
+/// <summary>Reads the host's command line: <c>--name value</c> or <c>--name=value</c>, each option at most once.</summary>
+internal static class HostOptionsParser
+{
+    public const string Usage =
+        "usage: Qel.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--size WxH] [--network local|real] [--stress]";
+
+    private const int MaxSide = 16384;
+
+    /// <summary>
+    /// Parses <paramref name="args"/>; relative paths are taken from <paramref name="workingDirectory"/>, and
+    /// <paramref name="defaultDataDirectory"/> is asked only when no --data-dir is given.
+    /// </summary>
+    /// <exception cref="OptionsException">The command line is wrong; the message says how.</exception>
+    public static HostOptions Parse(IReadOnlyList<string> args, Func<string> defaultDataDirectory, string workingDirectory)
+    {
+        var options = new HostOptions { DataDirectory = string.Empty };
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            if (!seen.Add(name)) throw new OptionsException($"{name} is given more than once.");
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionsException($"{name} needs a value.");
+                return args[++i];
+            }
+            options = name switch
+            {
+                "--frames" => options with { Frames = ParseFrames(Value()) },
+                "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value(), workingDirectory) },
+                "--data-dir" => options with { DataDirectory = ParseDirectory(Value(), workingDirectory) },
+                "--size" => ParseSize(Value(), options),
+                "--network" => options with { Network = ParseNetwork(Value()) },
+                "--stress" => options with { Stress = Flag(name, inlineValue) },
+                "--help" or "-h" => options with { Help = Flag(name, inlineValue) },
+                _ => throw new OptionsException($"unknown option '{args[i]}'."),
+            };
+        }
+        return seen.Contains("--data-dir") ? options : options with { DataDirectory = defaultDataDirectory() };
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        if (!arg.StartsWith('-')) throw new OptionsException($"unexpected argument '{arg}'.");
+        var equals = arg.IndexOf('=', StringComparison.Ordinal);
+        return equals < 0 ? (arg, null) : (arg[..equals], arg[(equals + 1)..]);
+    }
+
+    private static bool Flag(string name, string? inlineValue) =>
+        inlineValue is null ? true : throw new OptionsException($"{name} takes no value.");
+
+    private static int ParseFrames(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
+            ? frames
+            : throw new OptionsException($"--frames needs a whole number of 1 or more, not '{value}'.");
+
+    private static string ParseScreenshot(string value, string workingDirectory)
+    {
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new OptionsException($"--screenshot saves a PNG: give a file name ending in .png, not '{value}'.");
+        return Path.GetFullPath(value, workingDirectory);
+    }
+
+    private static string ParseDirectory(string value, string workingDirectory) =>
+        string.IsNullOrWhiteSpace(value)
+            ? throw new OptionsException("--data-dir needs a folder.")
+            : Path.GetFullPath(value, workingDirectory);
+
+    private static HostOptions ParseSize(string value, HostOptions options)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && TryParseSide(parts[0], out var width) && TryParseSide(parts[1], out var height))
+            return options with { Width = width, Height = height };
+        throw new OptionsException($"--size needs WIDTHxHEIGHT in pixels (1 to {MaxSide} each), such as 1280x720, not '{value}'.");
+    }
+
+    private static bool TryParseSide(string text, out int side) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side is > 0 and <= MaxSide;
+
+    private static NetworkMode ParseNetwork(string value) => value switch
+    {
+        "local" => NetworkMode.Local,
+        "real" => NetworkMode.Real,
+        _ => throw new OptionsException($"--network is 'local' or 'real', not '{value}'."),
+    };
+}

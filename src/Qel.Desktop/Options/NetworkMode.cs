@@ -1,0 +1,10 @@
+namespace Qel.Desktop.Options;
+
+/// <summary>Where the engine's web requests go.</summary>
+internal enum NetworkMode
+{
+    /// <summary>A transport that answers the game's known endpoints on this machine and fails every other host.</summary>
+    Local = 0,
+    /// <summary>Real HTTP through HttpClient.</summary>
+    Real = 1,
+}

@@ -1,0 +1,34 @@
+using Qel.Desktop.Hosting;
+using Qel.Desktop.Options;
+using Qel.Engine;
+using Qel.Platform;
+
+namespace Qel.Desktop.Tests.Hosting;
+
+public sealed class EngineSetupTests
+{
+    private static EngineSettings Settings(NetworkMode network) => EngineSetup.CreateSettings(
+        new HostOptions { DataDirectory = "/home/player/.local/share/Qel", Network = network }, new RecordingAudioBackend(), 1024, 768);
+
+    [Theory]
+    [InlineData("local", typeof(LocalWebTransport))]
+    [InlineData("real", typeof(HttpClientTransport))]
+    public void OnlyAnExplicitRealNetworkLeavesTheMachine(string network, Type transport)
+    {
+        var settings = Settings(Enum.Parse<NetworkMode>(network, ignoreCase: true));
+
+        Assert.IsType(transport, settings.WebTransport);
+        (settings.WebTransport as IDisposable)?.Dispose();
+    }
+
+    [Fact]
+    public void PreferencesAndSavedFilesGoToTheDataFolder()
+    {
+        var settings = Settings(NetworkMode.Local);
+
+        Assert.Equal("/home/player/.local/share/Qel", settings.PersistentDataPath);
+        Assert.Equal("/home/player/.local/share/Qel/prefs.json", Assert.IsType<FilePrefsStore>(settings.Prefs).Path);
+        Assert.IsType<RecordingAudioBackend>(settings.AudioBackend);
+        Assert.Equal((1024, 768), (settings.ScreenWidth, settings.ScreenHeight));
+    }
+}

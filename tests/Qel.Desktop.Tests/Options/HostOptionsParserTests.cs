@@ -1,0 +1,101 @@
+using Qel.Desktop.Hosting;
+using Qel.Desktop.Options;
+
+namespace Qel.Desktop.Tests.Options;
+
+public sealed class HostOptionsParserTests
+{
+    private const string Work = "/home/player/games";
+    private const string DefaultData = "/home/player/.local/share/Qel";
+
+    private static HostOptions Parse(string commandLine, Func<string>? defaultDataDirectory = null) =>
+        HostOptionsParser.Parse(Split(commandLine), defaultDataDirectory ?? (() => DefaultData), Work);
+
+    private static string[] Split(string commandLine) => commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("", null, null, DefaultData, 1280, 720, "Local", false)]
+    [InlineData("--frames 300", 300, null, DefaultData, 1280, 720, "Local", false)]
+    [InlineData("--frames=1", 1, null, DefaultData, 1280, 720, "Local", false)]
+    [InlineData("--screenshot out/last.png", null, "out/last.png", DefaultData, 1280, 720, "Local", false)]
+    [InlineData("--screenshot /tmp/SHOT.PNG", null, "/tmp/SHOT.PNG", DefaultData, 1280, 720, "Local", false)]
+    [InlineData("--data-dir saves", null, null, "saves", 1280, 720, "Local", false)]
+    [InlineData("--data-dir=/var/qel", null, null, "/var/qel", 1280, 720, "Local", false)]
+    [InlineData("--size 800x600", null, null, DefaultData, 800, 600, "Local", false)]
+    [InlineData("--size 1920X1080", null, null, DefaultData, 1920, 1080, "Local", false)]
+    [InlineData("--network real", null, null, DefaultData, 1280, 720, "Real", false)]
+    [InlineData("--network local", null, null, DefaultData, 1280, 720, "Local", false)]
+    [InlineData("--stress --frames 600 --size 640x480 --network=real --screenshot s.png --data-dir d", 600, "s.png", "d", 640, 480, "Real", true)]
+    public void GoodCommandLinesGiveTheirOptions(
+        string commandLine, int? frames, string? screenshot, string dataDirectory, int width, int height, string network, bool stress)
+    {
+        var options = Parse(commandLine);
+
+        Assert.Equal(frames, options.Frames);
+        Assert.Equal(screenshot is null ? null : Path.GetFullPath(screenshot, Work), options.ScreenshotPath);
+        Assert.Equal(Path.GetFullPath(dataDirectory, Work), options.DataDirectory);
+        Assert.Equal((width, height), (options.Width, options.Height));
+        Assert.Equal(network, options.Network.ToString());
+        Assert.Equal(stress, options.Stress);
+        Assert.False(options.Help);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --stress", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames needs a whole number of 1 or more, not '0'")]
+    [InlineData("--frames -3", "not '-3'")]
+    [InlineData("--frames 1.5", "not '1.5'")]
+    [InlineData("--frames 99999999999", "not '99999999999'")]
+    [InlineData("--screenshot shot.jpg", "ending in .png")]
+    [InlineData("--data-dir=", "--data-dir needs a folder")]
+    [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 0x600", "not '0x600'")]
+    [InlineData("--size 800x99999", "not '800x99999'")]
+    [InlineData("--size 800x600x2", "not '800x600x2'")]
+    [InlineData("--size wide", "not 'wide'")]
+    [InlineData("--network wifi", "--network is 'local' or 'real', not 'wifi'")]
+    [InlineData("--network REAL", "not 'REAL'")]
+    [InlineData("--stress=yes", "--stress takes no value")]
+    [InlineData("--frames 5 --frames 6", "--frames is given more than once")]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("-f 5", "unknown option '-f'")]
+    [InlineData("game.exe", "unexpected argument 'game.exe'")]
+    public void BadCommandLinesFailWithOneLineThatSaysWhy(string commandLine, string expected)
+    {
+        var error = Assert.Throws<OptionsException>(() => Parse(commandLine));
+
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void TheDefaultDataFolderIsOnlyLookedUpWhenNoneIsGiven()
+    {
+        static string NoHome() => throw new OptionsException("no user data folder is known on this machine: pass --data-dir DIR.");
+
+        Assert.Equal("/srv/qel", Parse("--data-dir /srv/qel", NoHome).DataDirectory);
+        Assert.Throws<OptionsException>(() => Parse("--frames 3", NoHome));
+    }
+
+    [Fact]
+    public void HelpAsksForTheUsage() => Assert.True(Parse("--help").Help);
+
+    [Fact]
+    public void BadOptionsExitWithCodeTwoBeforeAnyWindowIsOpened()
+    {
+        var standardError = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            Assert.Equal(DesktopApp.ExitBadOptions, DesktopApp.Run(["--size", "big"]));
+        }
+        finally
+        {
+            Console.SetError(standardError);
+        }
+        var line = Assert.Single(captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Qel.Desktop: --size needs", line, StringComparison.Ordinal);
+    }
+}
