@@ -1,0 +1,61 @@
+using Qel.Engine;
+
+namespace Qel.Tools.ObjectsHolder;
+
+/// <summary>
+/// Finds scene objects by a text id. Subscribers of an id hear of the object registered last under it
+/// at once, and of every object that registers under it afterwards, until they unsubscribe.
+/// </summary>
+public static class ObjectsHolder
+{
+    private static readonly Dictionary<string, List<ObjectId>> ObjectsById = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, HashSet<Action<ObjectId>>> SubscriberCallbacksById = new(StringComparer.Ordinal);
+
+    static ObjectsHolder() => EngineHost.RegisterStaticReset(static () =>
+    {
+        ObjectsById.Clear();
+        SubscriberCallbacksById.Clear();
+    });
+
+    /// <summary>Adds the component under its id and tells the id's subscribers; a component already there is ignored.</summary>
+    public static void RegisterObject(ObjectId objectId)
+    {
+        ArgumentNullException.ThrowIfNull(objectId);
+        var id = objectId.Id;
+        if (!ObjectsById.TryGetValue(id, out var registered)) ObjectsById[id] = registered = [];
+        else if (registered.Contains(objectId)) return;
+        registered.Add(objectId);
+        if (!SubscriberCallbacksById.TryGetValue(id, out var subscribers)) return;
+        // Callbacks may subscribe or unsubscribe; the calls under way follow the set as it was.
+        foreach (var callback in subscribers.ToArray()) callback(objectId);
+    }
+
+    /// <summary>Removes the component from its id; subscribers are not told.</summary>
+    public static void UnregisterObject(ObjectId objectId)
+    {
+        ArgumentNullException.ThrowIfNull(objectId);
+        var id = objectId.Id;
+        if (!ObjectsById.TryGetValue(id, out var registered)) return;
+        registered.Remove(objectId);
+        if (registered.Count == 0) ObjectsById.Remove(id);
+    }
+
+    /// <summary>Subscribes to <paramref name="id"/>; when an object has it, the callback is called at once with the last registered.</summary>
+    public static void SubscribeForObject(string id, Action<ObjectId> callback)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (!SubscriberCallbacksById.TryGetValue(id, out var subscribers)) SubscriberCallbacksById[id] = subscribers = [];
+        subscribers.Add(callback);
+        if (ObjectsById.TryGetValue(id, out var registered)) callback(registered[^1]);
+    }
+
+    /// <summary>Removes the callback from <paramref name="id"/>'s subscribers.</summary>
+    public static void UnsubscribeForObject(string id, Action<ObjectId> callback)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        if (!SubscriberCallbacksById.TryGetValue(id, out var subscribers)) return;
+        subscribers.Remove(callback);
+        if (subscribers.Count == 0) SubscriberCallbacksById.Remove(id);
+    }
+}

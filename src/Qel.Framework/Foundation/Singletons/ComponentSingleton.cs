@@ -1,0 +1,29 @@
+using Qel.Engine;
+using Qel.Tools.Components;
+
+namespace Qel.Tools.Singletons;
+
+/// <summary>
+/// Base of component services. A component registers itself when it awakes and then runs
+/// <see cref="Init"/>; the component created last is the registered one.
+/// </summary>
+public abstract class ComponentSingleton<T> : RequiredFieldsComponent where T : ComponentSingleton<T>
+{
+    /// <summary>The registered component; it may have been destroyed since, so read it through <see cref="Instance"/>.</summary>
+    protected static T? _instance;
+
+    static ComponentSingleton() => EngineHost.RegisterStaticReset(static () => _instance = null);
+
+    /// <summary>The registered component, or none when there is none or it was destroyed. Never creates one.</summary>
+    public static T? Instance => _instance.IsAlive() ? _instance : null;
+
+    /// <summary>Registration and <see cref="Init"/> run here; subclasses start up in <see cref="Init"/>.</summary>
+    protected sealed override void Awake()
+    {
+        _instance = (T)this;
+        Init();
+    }
+
+    /// <summary>The subclass's start-up, run once per component right after it registered.</summary>
+    protected abstract void Init();
+}
