@@ -22,7 +22,7 @@ internal static class EngineSetup
             DataPath = AssetPaths.Root,
             Prefs = new FilePrefsStore(Path.Combine(options.DataDirectory, PrefsFileName)),
             AudioBackend = audio,
-            WebTransport = options.Network == NetworkMode.Real ? new HttpClientTransport() : new LocalWebTransport(),
+            WebTransport = options.Network == NetworkMode.Real ? new HttpClientTransport() : LocalServices.CreateTransport(),
         };
     }
 
