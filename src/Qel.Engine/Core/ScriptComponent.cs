@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Qel.Engine;
 
@@ -66,8 +67,10 @@ public abstract class ScriptComponent : Behaviour
 
     public void StopAllRoutines() => World.Current.Routines.StopAll(this);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void InvokeUpdate() => Update();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void InvokeFixedUpdate() => FixedUpdate();
 
     internal void InvokeStart()

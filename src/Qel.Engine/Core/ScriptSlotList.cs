@@ -14,6 +14,7 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
     private int holes;
     private int walking;
     private int cursor;
+    private ScriptComponent?[]? walked;
 
     public void Add(ScriptComponent script)
     {
@@ -28,6 +29,8 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
         var slot = GetSlot(script);
         if (slot < 0) return;
         items[slot] = null;
+        // An Add during the walk may have moved the list to a larger array; the walk still reads the old one.
+        if (walked is not null && walked != items) walked[slot] = null;
         SetSlot(script, -1);
         holes++;
         if (walking == 0) Compact();
@@ -39,6 +42,8 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
         walking++;
         var end = count;
         cursor = 0;
+        var outerWalked = walked;
+        walked = items;
         try
         {
             while (cursor < end)
@@ -57,18 +62,20 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
         }
         finally
         {
+            walked = outerWalked;
             walking--;
             if (walking == 0 && holes > 0) Compact();
         }
     }
 
-    // The hot loops hold no exception handler and keep their index in a register; the cursor field
-    // is only written (never read back in the loop) so the handler in Walk knows where a throw happened.
+    // The hot loops hold no exception handler and keep the array and index in registers; the cursor
+    // field is only written (never read back in the loop) so the handler in Walk knows where a throw happened.
     private void WalkUpdates(int end)
     {
+        var array = walked!;
         for (var i = cursor; i < end; i++)
         {
-            var script = items[i];
+            var script = array[i];
             if (script is null) continue;
             cursor = i;
             script.InvokeUpdate();
@@ -78,9 +85,10 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
 
     private void WalkFixedUpdates(int end)
     {
+        var array = walked!;
         for (var i = cursor; i < end; i++)
         {
-            var script = items[i];
+            var script = array[i];
             if (script is null) continue;
             cursor = i;
             script.InvokeFixedUpdate();
