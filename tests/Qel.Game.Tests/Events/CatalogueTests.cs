@@ -45,7 +45,7 @@ public sealed class CatalogueTests
         { "GameEvents.AwayTimeEvents", 1 },
         { "GameEvents.CameraEvents", 3 },
         { "GameEvents.ConnectionEvents", 1 },
-        { "ViewEvents.UiEvents", 24 },
+        { "ViewEvents.UiEvents", 26 },
         { "ViewEvents.DecorEvents", 4 },
         { "ViewEvents.CheatEvents", 3 },
         { "ViewEvents.InitializationEvents", 1 },
@@ -70,7 +70,7 @@ public sealed class CatalogueTests
         var listed = GroupSizes.Select(row => (string)row.Data.Item1).Order(StringComparer.Ordinal);
         Assert.Equal(listed, PayloadCatalogue.Groups.Select(PayloadCatalogue.FullName).Order(StringComparer.Ordinal));
         Assert.Equal(121, PayloadCatalogue.RecordsOf(typeof(GameEvents)).Count());
-        Assert.Equal(39, PayloadCatalogue.RecordsOf(typeof(ViewEvents)).Count());
+        Assert.Equal(41, PayloadCatalogue.RecordsOf(typeof(ViewEvents)).Count());
     }
 
     [Fact]

@@ -2,8 +2,10 @@ using System.Numerics;
 using System.Reflection;
 using Qel.Analytics;
 using Qel.Engine;
+using Qel.FirebaseProfile;
 using Qel.Game.Model;
 using Qel.Game.Model.LiveOps;
+using Qel.Profiles;
 using Qel.Purchasing;
 using Qel.Tools.ObjectsHolder;
 
@@ -38,6 +40,8 @@ internal static class SampleValues
             true,
             "transaction",
             "{}"),
+        [typeof(TextTipSetup)] = () => new TextTipSetup("tip"),
+        [typeof(ProfilesConflictData)] = () => new ProfilesConflictData(new ProfileData(), new ProfileData(), _ => { }),
         [typeof(GameObject)] = () => new GameObject("sample"),
         [typeof(Transform)] = () => new GameObject("sample").Transform,
         [typeof(ObjectId)] = () => new GameObject("sample").AddComponent<ObjectId>(),

@@ -1,4 +1,5 @@
 using Qel.Events;
+using Qel.FirebaseProfile;
 using Qel.Game.Model;
 using Qel.Game.Model.LiveOps;
 using Qel.Tools.ObjectsHolder;
@@ -16,6 +17,12 @@ public static partial class ViewEvents
             public WindowName Window;
         }
 
+        /// <summary>Asks for the text tip window with this setup.</summary>
+        public record struct TextTipRequested : IEvent
+        {
+            public TextTipSetup? Setup;
+        }
+
         /// <summary>Asks for the merge-chain window of this item kind.</summary>
         public record struct MergeChainWindowRequested : IEvent
         {
@@ -30,6 +37,12 @@ public static partial class ViewEvents
 
         /// <summary>The head-up button of the group offers was pressed.</summary>
         public record struct GroupOffersButtonPressed : IEvent;
+
+        /// <summary>A first cloud sign-in found both a device and a cloud profile; the player chooses.</summary>
+        public record struct ProfilesConflictDetected : IEvent
+        {
+            public ProfilesConflictData? Conflict;
+        }
 
         /// <summary>Asks for the splash screen.</summary>
         public record struct SplashScreenShowRequested : IEvent;
