@@ -423,4 +423,21 @@ public sealed class WindowsManagerTests : IDisposable
         Assert.Same(started, WindowsManager.Instance);
         Assert.False(started.HasAnyCurrentWindow);
     }
+
+    [Fact]
+    public void ASceneAddsItsOwnTemplatesAndPutsItsCanvasOnANamedLayer()
+    {
+        SortingLayer.Define(SortingLayer.DefaultName, "Windows");
+        var scenePart = GameObject.CreateTemplate("ScenePart", typeof(RectTransform), typeof(Canvas), typeof(AdditionalWindowPrefabs), typeof(CanvasLayerSetter));
+        scenePart.GetComponent<AdditionalWindowPrefabs>()!.WindowPrefabs = [WindowTemplates.Make<UnlistedWindow, InstantController>()];
+        var layer = scenePart.GetComponent<CanvasLayerSetter>()!;
+        layer.Canvas = scenePart.GetComponent<Canvas>();
+        layer.LayerName = "Windows";
+
+        var placed = EngineObject.Instantiate(scenePart);
+        manager.Open<UnlistedWindow, NoteSetup>(Note("from the scene"));
+
+        Assert.True(manager.IsOpened<UnlistedWindow>());
+        Assert.Equal("Windows", placed.GetComponent<Canvas>()!.SortingLayerName);
+    }
 }
