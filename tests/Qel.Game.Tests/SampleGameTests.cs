@@ -1,64 +1,224 @@
+using Qel.Audio;
 using Qel.Engine;
+using Qel.Game.Scenes;
+using Qel.Game.Windows;
 using Qel.TestSupport;
+using Qel.Windows;
 
 namespace Qel.Game.Tests;
 
 [Collection(EngineCollection.Name)]
 public sealed class SampleGameTests : IDisposable
 {
+    private readonly MemoryPrefsStore prefs = new();
     private readonly RecordingAudioBackend audio = new();
-    private readonly TestWorld world;
     private readonly DrawList drawList = new();
+    private TestWorld world;
 
-    public SampleGameTests()
-    {
-        world = new TestWorld(new EngineSettings { AudioBackend = audio, ScreenWidth = 1280, ScreenHeight = 720 });
-        SampleGame.Boot();
-        world.Step();
-    }
+    public SampleGameTests() => world = Boot();
 
     public void Dispose() => world.Dispose();
 
-    private List<string> DrawnTexts()
+    private TestWorld Boot()
     {
-        UiRenderer.BuildDrawList(drawList);
-        var texts = new List<string>();
-        foreach (var command in drawList.Commands)
-            if (command.Kind == DrawCommandKind.Text) texts.Add(command.Text!);
-        return texts;
+        var booted = new TestWorld(new EngineSettings { AudioBackend = audio, Prefs = prefs, ScreenWidth = 1280, ScreenHeight = 720 });
+        SampleGame.Boot();
+        booted.Step();
+        return booted;
     }
 
-    private void TapAt(DrawCommand target)
+    private static WindowsManager Windows => WindowsManager.Instance!;
+
+    private List<DrawCommand> Drawn()
+    {
+        UiRenderer.BuildDrawList(drawList);
+        return [.. drawList.Commands.ToArray()];
+    }
+
+    private List<string> DrawnTexts() => [.. Drawn().Where(c => c.Kind == DrawCommandKind.Text).Select(c => c.Text!)];
+
+    private DrawCommand TextCommand(string text) => Drawn().Single(c => c.Text == text);
+
+    /// <summary>The alpha <paramref name="text"/> is drawn with; 0 when it is not drawn at all.</summary>
+    private float AlphaOf(string text) => Drawn().SingleOrDefault(c => c.Text == text).Color.A;
+
+    /// <summary>Presses and releases the pointer on the middle of what draws <paramref name="text"/>.</summary>
+    private void Tap(string text) => TapAt(TextCommand(text).Rect.Center);
+
+    private void TapAt(System.Numerics.Vector2 windowPoint)
     {
         // Draw rects are top-left origin; the pointer is reported bottom-left origin.
-        var center = target.Rect.Center;
-        EngineHost.Input.MovePointer(new(center.X, Screen.Height - center.Y));
+        EngineHost.Input.MovePointer(new(windowPoint.X, Screen.Height - windowPoint.Y));
         EngineHost.Input.PressPointer();
         world.Step();
         EngineHost.Input.ReleasePointer();
         world.Step();
     }
 
-    [Fact]
-    public void TheTitleScreenShowsItsTitlePanelAndButton()
+    private void Press(KeyCode key)
     {
+        EngineHost.Input.PressKey(key);
+        world.Step();
+        EngineHost.Input.ReleaseKey(key);
+        world.Step();
+    }
+
+    private void Settle() => world.Advance(1.0);
+
+    private int ClicksPlayed() => audio.Calls.Count(c => c.Kind == AudioCallKind.PlayOneShot && c.Clip!.Name == "click");
+
+    [Fact]
+    public void TheTitleScreenOpensWithTheWelcomeTipAboveTheGameView()
+    {
+        Settle();
+        var texts = DrawnTexts();
+
         Assert.Equal("Title", SceneManager.GetActiveScene().Name);
-        Assert.Equal(["Qel Merge", "Engine demo", "0 taps", "Tap me"], DrawnTexts());
+        Assert.Equal(["Qel Merge", "Tap the board", "Coins: 0", "Sound", "Music: on, 100%", "Sounds: on, 100%", "Queue: empty", "Tip [1]", "Queue tip+shop [Q]"],
+            texts.Intersect(["Qel Merge", "Tap the board", "Coins: 0", "Sound", "Music: on, 100%", "Sounds: on, 100%", "Queue: empty", "Tip [1]", "Queue tip+shop [Q]"]));
+        Assert.Equal(["Tip", "OK", Showcase.WelcomeText], texts[^3..]);
+        Assert.True(Windows.IsOpened<TextTipWindow>());
     }
 
     [Fact]
-    public void TappingTheButtonCountsFlipsThePanelAndClicks()
+    public void AWindowFadesInOnRealTimeEvenWithGameTimeStopped()
     {
-        UiRenderer.BuildDrawList(drawList);
-        var caption = drawList.Commands.ToArray().Single(c => c.Text == "Tap me");
-        var panelBefore = drawList.Commands[2].Color;
+        Time.TimeScale = 0f;
+        Assert.Equal(0f, AlphaOf("OK"));
 
-        TapAt(caption);
+        world.Advance(0.125);
+        var halfway = AlphaOf("OK");
+        Settle();
 
-        Assert.Contains("1 tap", DrawnTexts());
-        Assert.NotEqual(panelBefore, drawList.Commands[2].Color);
-        var click = Assert.Single(audio.Calls, c => c.Kind == AudioCallKind.PlayOneShot);
-        Assert.Equal("click", click.Clip!.Name);
-        Assert.True(click.Clip.Length > 0f);
+        Assert.InRange(halfway, 0.5f, 0.99f);
+        Assert.Equal(1f, AlphaOf("OK"));
+        Assert.True(Windows.IsOpened<TextTipWindow>());
+    }
+
+    [Fact]
+    public void ACloseWhileOpeningStopsTheOpenAnimationAndFadesOutFromWhereItStood()
+    {
+        var states = new List<WindowState>();
+        WindowsManager.WindowStateChangedEvent += (_, state) => states.Add(state);
+        world.Advance(0.1);
+        var shown = AlphaOf("OK");
+
+        Windows.Close<TextTipWindow>();
+        world.Step();
+        Assert.InRange(AlphaOf("OK"), 0.01f, shown);
+        Settle();
+
+        Assert.Equal([WindowState.Closing, WindowState.Closed], states);
+        Assert.DoesNotContain("OK", DrawnTexts());
+    }
+
+    [Fact]
+    public void TheQueuedShopOpensBeforeTheTipQueuedAheadOfItOnceTheWelcomeCloses()
+    {
+        Settle();
+        Press(KeyCode.Q);
+        Assert.Contains("Queue: ShopWindow (importance 5), TextTipWindow (importance 1)", DrawnTexts());
+
+        Press(KeyCode.Escape);
+        Settle();
+        Assert.True(Windows.IsOpened<ShopWindow>());
+        Assert.Contains("Queue: TextTipWindow (importance 1)", DrawnTexts());
+
+        Tap("Close");
+        Settle();
+        Assert.True(Windows.IsOpened<TextTipWindow>());
+        Assert.Contains(Showcase.QueuedTipText, DrawnTexts());
+        Assert.Contains("Queue: empty", DrawnTexts());
+    }
+
+    [Fact]
+    public void TheLockedWindowIgnoresEscapeAndClosesByItsButton()
+    {
+        Settle();
+        Tap("OK");
+        Settle();
+        Tap("Locked [3]");
+        Settle();
+
+        Press(KeyCode.Escape);
+        Settle();
+        Assert.True(Windows.IsOpened<LockedWindow>());
+
+        Tap("Close");
+        Settle();
+        Assert.False(Windows.HasAnyCurrentWindow);
+    }
+
+    [Fact]
+    public void AWindowOpenedAgainComesToTheFrontWithItsNewContent()
+    {
+        Settle();
+        Press(KeyCode.Alpha2);
+        Settle();
+        Press(KeyCode.Alpha1);
+        Settle();
+
+        var texts = DrawnTexts();
+        Assert.Contains("A tip opened directly.\nIt sorts above the windows before it.", texts[^2..]);
+        Assert.DoesNotContain(Showcase.WelcomeText, texts);
+        Assert.Equal(2, Windows.CurrentWindowsCount);
+    }
+
+    [Fact]
+    public void TappingTheBoardSendsCoinsThatTheCounterCountsOneByOne()
+    {
+        Settle();
+        Tap("OK");
+        Settle();
+        var board = TextCommand("Tap the board").Rect.Center + new System.Numerics.Vector2(0f, 150f);
+        TapAt(board);
+        var counts = new HashSet<string>();
+        for (var i = 0; i < 64; i++)
+        {
+            world.Step();
+            counts.UnionWith(DrawnTexts().Where(t => t.StartsWith("Coins: ", StringComparison.Ordinal)));
+        }
+
+        Assert.Equal(["Coins: 0", "Coins: 1", "Coins: 2", "Coins: 3"], counts.Order());
+        Assert.Contains("Coins: 3", DrawnTexts());
+    }
+
+    [Fact]
+    public void MusicLoopsFromTheStartAndButtonsClick()
+    {
+        var music = Assert.Single(audio.Calls, c => c.Kind == AudioCallKind.Play);
+        Assert.Equal(("music", true), (music.Clip!.Name, music.Loop));
+        Settle();
+
+        Tap("OK");
+
+        Assert.Equal(1, ClicksPlayed());
+    }
+
+    [Fact]
+    public void TheSoundSettingsChangeOnScreenAndSurviveARestart()
+    {
+        Settle();
+        Tap("OK");
+        Settle();
+        var musicRow = TextCommand("Music: on, 100%").Rect;
+        var soundsRow = TextCommand("Sounds: on, 100%").Rect;
+
+        TapAt(Drawn().First(c => c.Text == "On/Off" && c.Rect.Y > musicRow.Y).Rect.Center);
+        TapAt(Drawn().First(c => c.Text == "-" && c.Rect.Y > soundsRow.Y).Rect.Center);
+        TapAt(Drawn().First(c => c.Text == "-" && c.Rect.Y > soundsRow.Y).Rect.Center);
+
+        Assert.Contains("Music: off, 100%", DrawnTexts());
+        Assert.Contains("Sounds: on, 80%", DrawnTexts());
+        Assert.Contains(audio.Calls, c => c.Kind == AudioCallKind.Stop);
+
+        world.Dispose();
+        audio.Clear();
+        world = Boot();
+
+        Assert.Contains("Music: off, 100%", DrawnTexts());
+        Assert.Contains("Sounds: on, 80%", DrawnTexts());
+        Assert.DoesNotContain(audio.Calls, c => c.Kind == AudioCallKind.Play);
+        Assert.Equal(0.8f, AudioController.Instance!.Sounds.Source!.Volume, 0.0001f);
     }
 }

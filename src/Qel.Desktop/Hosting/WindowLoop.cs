@@ -61,6 +61,7 @@ internal sealed class WindowLoop(HostOptions options)
     private void RunFrames(RaylibAudioBackend audio, RaylibPainter painter, CloseSignals closeSignals, FrameTimeMeter? meter)
     {
         var size = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
+        var scripted = new ScriptedKeys(options.Presses);
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || closeSignals.Requested) return;
@@ -74,6 +75,7 @@ internal sealed class WindowLoop(HostOptions options)
             }
             windowState.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
             InputPoller.Poll(EngineHost.Input, size.Height);
+            scripted.Apply(EngineHost.Input, frame + 1);
             EngineHost.Step(MathF.Max(0f, Raylib.GetFrameTime()));
             audio.Update();
             if (EngineHost.HasQuit) return;

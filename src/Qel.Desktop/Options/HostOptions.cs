@@ -24,6 +24,9 @@ internal sealed record HostOptions
     /// <summary>Shows the stress scene and prints the mean frame time at exit.</summary>
     public bool Stress { get; init; }
 
+    /// <summary>Keys pressed by the host at given frames, as a player would, so a run can show what they lead to.</summary>
+    public IReadOnlyList<KeyPress> Presses { get; init; } = [];
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

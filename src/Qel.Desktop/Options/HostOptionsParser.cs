@@ -1,4 +1,5 @@
 using System.Globalization;
+using Qel.Engine;
 
 namespace Qel.Desktop.Options;
 
@@ -6,7 +7,7 @@ namespace Qel.Desktop.Options;
 internal static class HostOptionsParser
 {
     public const string Usage =
-        "usage: Qel.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--size WxH] [--network local|real] [--stress]";
+        "usage: Qel.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--size WxH] [--network local|real] [--press FRAME:KEY,...] [--stress]";
 
     private const int MaxSide = 16384;
 
@@ -37,6 +38,7 @@ internal static class HostOptionsParser
                 "--data-dir" => options with { DataDirectory = ParseDirectory(Value(), workingDirectory) },
                 "--size" => ParseSize(Value(), options),
                 "--network" => options with { Network = ParseNetwork(Value()) },
+                "--press" => options with { Presses = ParsePresses(Value()) },
                 "--stress" => options with { Stress = Flag(name, inlineValue) },
                 "--help" or "-h" => options with { Help = Flag(name, inlineValue) },
                 _ => throw new OptionsException($"unknown option '{args[i]}'."),
@@ -82,6 +84,29 @@ internal static class HostOptionsParser
 
     private static bool TryParseSide(string text, out int side) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side is > 0 and <= MaxSide;
+
+    private static KeyPress[] ParsePresses(string value)
+    {
+        var presses = new List<KeyPress>();
+        foreach (var item in value.Split(','))
+        {
+            var parts = item.Split(':');
+            if (parts.Length != 2
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1
+                || !TryParseKey(parts[1], out var key))
+                throw new OptionsException($"--press needs FRAME:KEY pairs split by commas (frames from 1, keys such as Escape, Q or Alpha1), not '{item}'.");
+            presses.Add(new KeyPress(frame, key));
+        }
+        return [.. presses];
+    }
+
+    // Key names only: a number would name whatever key has that value.
+    private static bool TryParseKey(string name, out KeyCode key)
+    {
+        key = KeyCode.None;
+        if (name.Length == 0 || !char.IsLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != KeyCode.None;
+    }
 
     private static NetworkMode ParseNetwork(string value) => value switch
     {

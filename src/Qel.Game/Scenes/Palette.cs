@@ -12,4 +12,6 @@ internal static class Palette
     public static readonly Color Title = Color.FromHex("#FFE9B0");
     public static readonly Color Ink = Color.FromHex("#2B2B2B");
     public static readonly Color Muted = Color.FromHex("#6B6B6B");
+    public static readonly Color Coin = Color.FromHex("#E0A526");
+    public static readonly Color CoinShine = Color.FromHex("#FFE38A");
 }

@@ -57,13 +57,16 @@ internal static class UiBuilder
         return text;
     }
 
-    /// <summary>A filled rectangle with a centred caption that calls <paramref name="onClick"/> when tapped.</summary>
-    public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Action onClick)
+    /// <summary>
+    /// A filled rectangle with a centred caption that calls <paramref name="onClick"/> when tapped. A template's
+    /// button takes no listener (copies start with none): its window adds one when it is created.
+    /// </summary>
+    public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Action? onClick = null)
     {
         var rect = Centered(parent, name, anchor, size, offset);
         Fill(rect, color);
         var button = rect.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        if (onClick is not null) button.OnClick.AddListener(onClick);
         var captionRect = Rect(rect.GameObject, "Caption", Vector2.Zero, Vector2.One);
         Label(captionRect, caption, 24, Palette.Ink).RaycastTarget = false;
         return button;

@@ -1,5 +1,6 @@
 using Qel.Desktop.Hosting;
 using Qel.Desktop.Options;
+using Qel.Engine;
 
 namespace Qel.Desktop.Tests.Options;
 
@@ -61,6 +62,12 @@ public sealed class HostOptionsParserTests
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("-f 5", "unknown option '-f'")]
     [InlineData("game.exe", "unexpected argument 'game.exe'")]
+    [InlineData("--press 60", "--press needs FRAME:KEY pairs")]
+    [InlineData("--press 0:Escape", "not '0:Escape'")]
+    [InlineData("--press 60:Esc", "not '60:Esc'")]
+    [InlineData("--press 60:27", "not '60:27'")]
+    [InlineData("--press 60:None", "not '60:None'")]
+    [InlineData("--press 60:Q,", "not ''")]
     public void BadCommandLinesFailWithOneLineThatSaysWhy(string commandLine, string expected)
     {
         var error = Assert.Throws<OptionsException>(() => Parse(commandLine));
@@ -76,6 +83,15 @@ public sealed class HostOptionsParserTests
 
         Assert.Equal("/srv/qel", Parse("--data-dir /srv/qel", NoHome).DataDirectory);
         Assert.Throws<OptionsException>(() => Parse("--frames 3", NoHome));
+    }
+
+    [Fact]
+    public void PressesAreFramesWithKeyNamesInTheirOrder()
+    {
+        var presses = Parse("--press 60:q,120:Escape,120:Alpha1").Presses;
+
+        Assert.Equal([new KeyPress(60, KeyCode.Q), new KeyPress(120, KeyCode.Escape), new KeyPress(120, KeyCode.Alpha1)], presses);
+        Assert.Empty(Parse("--frames 3").Presses);
     }
 
     [Fact]

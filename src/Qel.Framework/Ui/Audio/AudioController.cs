@@ -1,0 +1,284 @@
+using Qel.Engine;
+using Qel.Tools.Logging;
+using Qel.Tools.Prefs;
+using Qel.Tools.Singletons;
+
+namespace Qel.Audio;
+
+/// <summary>
+/// Plays the game's sound on three channels (looping music, one-shot sounds, one-shot environment) and
+/// keeps each channel's on/off flag and volume in the stored preferences. The environment channel may
+/// follow the sounds channel's flag and volume.
+/// </summary>
+public sealed class AudioController : PersistentComponentSingleton<AudioController>
+{
+    private const string IsMusicOnPrefsKey = "Qel.Audio.IsMusicOn";
+    private const string IsSoundsOnPrefsKey = "Qel.Audio.IsSoundsOn";
+    private const string IsEnvOnPrefsKey = "Qel.Audio.IsEnvOn";
+    private const string MusicVolumePrefsKey = "Qel.Audio.MusicVolume";
+    private const string SoundsVolumePrefsKey = "Qel.Audio.SoundsVolume";
+    private const string EnvVolumePrefsKey = "Qel.Audio.EnvVolume";
+    private const string IsEnvSettingsAsSoundsPrefsKey = "Qel.Audio.EnvSettingsAsSounds";
+
+    [SerializeField] private AudioSettings music = new(null, null);
+    [SerializeField] private AudioSettings sounds = new(null, null);
+    [SerializeField] private AudioSettings environment = new(null, null);
+
+    private bool _isMusicOn;
+    private bool _isSoundsOn;
+    private bool _isEnvOn;
+    private float _musicVolume;
+    private float _soundsVolume;
+    private float _envVolume;
+    private bool _isEnvSettingsAsSounds;
+    private string? _currentMusicKey;
+
+    /// <summary>The music channel. A setting: set it before the controller is created (on a template).</summary>
+    public AudioSettings Music
+    {
+        get => music;
+        set => music = value ?? new(null, null);
+    }
+
+    /// <summary>The sounds channel. A setting: set it before the controller is created (on a template).</summary>
+    public AudioSettings Sounds
+    {
+        get => sounds;
+        set => sounds = value ?? new(null, null);
+    }
+
+    /// <summary>The environment channel. A setting: set it before the controller is created (on a template).</summary>
+    public AudioSettings Environment
+    {
+        get => environment;
+        set => environment = value ?? new(null, null);
+    }
+
+    /// <summary>Music on or off; turning it on while the music is silent restarts the last requested track.</summary>
+    public bool IsMusicOn
+    {
+        get => _isMusicOn;
+        set
+        {
+            _isMusicOn = value;
+            PlayerBoolPrefs.SetValue(IsMusicOnPrefsKey, value);
+            var playing = music.HasSource && music.Source!.IsPlaying;
+            if (!value && playing) StopMusic();
+            if (value && !playing) PlayMusic(_currentMusicKey);
+        }
+    }
+
+    /// <summary>Sounds on or off; the environment follows while <see cref="IsEnvSettingsAsSounds"/>. Sounds already playing go on.</summary>
+    public bool IsSoundsOn
+    {
+        get => _isSoundsOn;
+        set
+        {
+            _isSoundsOn = value;
+            PlayerBoolPrefs.SetValue(IsSoundsOnPrefsKey, value);
+            if (_isEnvSettingsAsSounds) IsEnvOn = value;
+        }
+    }
+
+    /// <summary>Environment on or off; reads the sounds flag while <see cref="IsEnvSettingsAsSounds"/>.</summary>
+    public bool IsEnvOn
+    {
+        get => _isEnvSettingsAsSounds ? _isSoundsOn : _isEnvOn;
+        set
+        {
+            _isEnvOn = value;
+            PlayerBoolPrefs.SetValue(IsEnvOnPrefsKey, value);
+        }
+    }
+
+    /// <summary>Music volume from 0 to 1 (clamped; NaN counts as 0), applied to the music source at once.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = ClampVolume(value);
+            PlayerPrefs.SetFloat(MusicVolumePrefsKey, _musicVolume);
+            if (music.HasSource) music.Source!.Volume = _musicVolume;
+        }
+    }
+
+    /// <summary>Sounds volume from 0 to 1 (clamped; NaN counts as 0); the environment follows while <see cref="IsEnvSettingsAsSounds"/>.</summary>
+    public float SoundsVolume
+    {
+        get => _soundsVolume;
+        set
+        {
+            _soundsVolume = ClampVolume(value);
+            PlayerPrefs.SetFloat(SoundsVolumePrefsKey, _soundsVolume);
+            if (sounds.HasSource) sounds.Source!.Volume = _soundsVolume;
+            if (_isEnvSettingsAsSounds) EnvVolume = _soundsVolume;
+        }
+    }
+
+    /// <summary>Environment volume from 0 to 1 (clamped; NaN counts as 0); reads the sounds volume while <see cref="IsEnvSettingsAsSounds"/>.</summary>
+    public float EnvVolume
+    {
+        get => _isEnvSettingsAsSounds ? _soundsVolume : _envVolume;
+        set
+        {
+            _envVolume = ClampVolume(value);
+            PlayerPrefs.SetFloat(EnvVolumePrefsKey, _envVolume);
+            ApplyEnvVolume();
+        }
+    }
+
+    /// <summary>Whether the environment channel follows the sounds channel's flag and volume; the source takes the volume it now follows at once.</summary>
+    public bool IsEnvSettingsAsSounds
+    {
+        get => _isEnvSettingsAsSounds;
+        set
+        {
+            _isEnvSettingsAsSounds = value;
+            PlayerBoolPrefs.SetValue(IsEnvSettingsAsSoundsPrefsKey, value);
+            ApplyEnvVolume();
+        }
+    }
+
+    /// <summary>Remembers <paramref name="key"/> and, with music on, plays its track from the beginning, looping.</summary>
+    public void PlayMusic(string? key)
+    {
+        if (key is null) return;
+        _currentMusicKey = key;
+        if (!_isMusicOn || !music.IsComplete) return;
+        var clip = music.Config!.GetClip(key);
+        if (clip is null) return;
+        var source = music.Source!;
+        source.Stop();
+        source.Clip = clip;
+        source.Play();
+    }
+
+    /// <summary>With sounds on, plays the clip of <paramref name="key"/> once over whatever the sounds channel plays.</summary>
+    public void PlaySound(string? key)
+    {
+        if (key is null || !_isSoundsOn) return;
+        PlayOnce(sounds, key);
+    }
+
+    /// <summary>With the environment on, plays the clip of <paramref name="key"/> once on the environment channel.</summary>
+    public void PlayEnvironmentSound(string? key)
+    {
+        if (key is null || !IsEnvOn) return;
+        PlayOnce(environment, key);
+    }
+
+    /// <summary><see cref="PlayMusic(string)"/> with the member name of <paramref name="key"/>.</summary>
+    public void PlayMusic<T>(T key) where T : struct, Enum => PlayMusic(key.ToString());
+
+    /// <summary><see cref="PlaySound(string)"/> with the member name of <paramref name="key"/>.</summary>
+    public void PlaySound<T>(T key) where T : struct, Enum => PlaySound(key.ToString());
+
+    /// <summary><see cref="PlayEnvironmentSound(string)"/> with the member name of <paramref name="key"/>.</summary>
+    public void PlayEnvironmentSound<T>(T key) where T : struct, Enum => PlayEnvironmentSound(key.ToString());
+
+    /// <summary>Stops the music; <see cref="IsMusicOn"/> set to true later starts the last track again.</summary>
+    public void StopMusic() => Stop(music);
+
+    /// <summary>Stops the sounds channel's voice.</summary>
+    public void StopSound() => Stop(sounds);
+
+    /// <summary>Stops the environment channel's voice.</summary>
+    public void StopEnvironment() => Stop(environment);
+
+    /// <summary>Writes the settings not stored yet, reads all seven, and gives the sources their volumes and looping.</summary>
+    protected override void Init()
+    {
+        base.Init();
+        ReportMissingChannels();
+        if (!PlayerPrefs.HasKey(IsMusicOnPrefsKey)) IsMusicOn = true;
+        if (!PlayerPrefs.HasKey(IsSoundsOnPrefsKey)) IsSoundsOn = true;
+        if (!PlayerPrefs.HasKey(IsEnvOnPrefsKey)) IsEnvOn = true;
+        if (!PlayerPrefs.HasKey(MusicVolumePrefsKey)) MusicVolume = 1f;
+        if (!PlayerPrefs.HasKey(SoundsVolumePrefsKey)) SoundsVolume = 1f;
+        if (!PlayerPrefs.HasKey(EnvVolumePrefsKey)) EnvVolume = 1f;
+        if (!PlayerPrefs.HasKey(IsEnvSettingsAsSoundsPrefsKey)) IsEnvSettingsAsSounds = true;
+
+        _isMusicOn = PlayerBoolPrefs.GetValue(IsMusicOnPrefsKey);
+        _isSoundsOn = PlayerBoolPrefs.GetValue(IsSoundsOnPrefsKey);
+        _isEnvOn = PlayerBoolPrefs.GetValue(IsEnvOnPrefsKey);
+        // A stored file may have been edited by hand: what is read is held to the same range as what is set.
+        _musicVolume = ClampVolume(PlayerPrefs.GetFloat(MusicVolumePrefsKey, 0f));
+        _soundsVolume = ClampVolume(PlayerPrefs.GetFloat(SoundsVolumePrefsKey, 0f));
+        _envVolume = ClampVolume(PlayerPrefs.GetFloat(EnvVolumePrefsKey, 0f));
+        _isEnvSettingsAsSounds = PlayerBoolPrefs.GetValue(IsEnvSettingsAsSoundsPrefsKey);
+
+        if (music.HasSource)
+        {
+            music.Source!.Volume = _musicVolume;
+            music.Source.Loop = true;
+        }
+        if (sounds.HasSource)
+        {
+            sounds.Source!.Volume = _soundsVolume;
+            sounds.Source.Loop = false;
+        }
+        ApplyEnvVolume();
+        if (environment.HasSource) environment.Source!.Loop = false;
+    }
+
+    private void ApplyEnvVolume()
+    {
+        if (environment.HasSource) environment.Source!.Volume = EnvVolume;
+    }
+
+    private static void PlayOnce(AudioSettings channel, string key)
+    {
+        if (!channel.IsComplete) return;
+        var clip = channel.Config!.GetClip(key);
+        if (clip is not null) channel.Source!.PlayOneShot(clip);
+    }
+
+    private static void Stop(AudioSettings channel)
+    {
+        if (channel.HasSource) channel.Source!.Stop();
+    }
+
+    // A controller made on first use, with no channels set, still runs: its silent channels do nothing.
+    private void ReportMissingChannels()
+    {
+        var missing = new List<string>(6);
+        AddMissing(missing, nameof(music), music);
+        AddMissing(missing, nameof(sounds), sounds);
+        AddMissing(missing, nameof(environment), environment);
+        if (missing.Count > 0) Log.Error(this, "Audio channels not set up, they stay silent: " + string.Join(", ", missing));
+    }
+
+    private static void AddMissing(List<string> missing, string name, AudioSettings channel)
+    {
+        if (!channel.HasSource) missing.Add(name + " source");
+        if (!channel.Config.IsAlive()) missing.Add(name + " config");
+    }
+
+    private static float ClampVolume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
+    /// <summary>One channel: the audio source it plays on and the config its keys are looked up in.</summary>
+    [Serializable]
+    public sealed class AudioSettings
+    {
+        [SerializeField] private AudioSource? source;
+        [SerializeField] private AudioConfig? config;
+
+        /// <summary>A channel playing on <paramref name="channelSource"/> with the clips of <paramref name="channelConfig"/>.</summary>
+        public AudioSettings(AudioSource? channelSource, AudioConfig? channelConfig)
+        {
+            source = channelSource;
+            config = channelConfig;
+        }
+
+        /// <summary>The channel's audio source.</summary>
+        public AudioSource? Source => source;
+
+        /// <summary>The channel's clips by key.</summary>
+        public AudioConfig? Config => config;
+
+        internal bool HasSource => source.IsAlive();
+
+        internal bool IsComplete => source.IsAlive() && config.IsAlive();
+    }
+}

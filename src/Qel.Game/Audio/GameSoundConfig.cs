@@ -1,0 +1,6 @@
+using Qel.Audio;
+
+namespace Qel.Game.Audio;
+
+/// <summary>The sounds channel's clips, by <see cref="GameSound"/>.</summary>
+public sealed class GameSoundConfig : AudioConfigCustom<GameSoundEntry>;

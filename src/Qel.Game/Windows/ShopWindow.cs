@@ -1,0 +1,52 @@
+using System.Numerics;
+using Qel.Engine;
+using Qel.Game.Scenes;
+using Qel.Windows;
+
+namespace Qel.Game.Windows;
+
+/// <summary>A shop: a row of offer tiles, a note and a close button.</summary>
+public sealed class ShopWindow : Window<ShopSetup>
+{
+    /// <summary>Where the shop stands in the window queue: above the tip.</summary>
+    public const float QueueImportance = 5f;
+
+    private const int TileCount = 3;
+
+    [SerializeField] private List<GameObject> tiles = [];
+    [SerializeField] private List<Text> names = [];
+    [SerializeField] private List<Text> prices = [];
+    [SerializeField] private Text? note;
+
+    public override void Setup(ShopSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        for (var i = 0; i < TileCount; i++)
+        {
+            var shown = i < setup.Offers.Count;
+            tiles[i].SetActive(shown);
+            if (!shown) continue;
+            names[i].Value = setup.Offers[i].Name;
+            prices[i].Value = setup.Offers[i].Price;
+        }
+        note!.Value = setup.Note;
+    }
+
+    /// <summary>The window's template, built in code as a scene editor would lay it out.</summary>
+    internal static ShopWindow BuildTemplate()
+    {
+        var (window, panel) = WindowFrame.Build<ShopWindow>("Shop", "Close", new(780f, 440f), QueueImportance);
+        for (var i = 0; i < TileCount; i++)
+        {
+            var tile = UiBuilder.Centered(panel, "Offer" + i, new(0.2f + 0.3f * i, 0.56f), new(200f, 190f));
+            UiBuilder.Fill(tile, Palette.PanelAccent);
+            var icon = UiBuilder.Centered(tile.GameObject, "Icon", new(0.5f, 0.62f), new(64f, 64f));
+            UiBuilder.Fill(icon, Palette.Button);
+            window.names.Add(UiBuilder.Label(UiBuilder.Rect(tile.GameObject, "Name", new(0f, 0.2f), new(1f, 0.38f)), string.Empty, 22, Palette.Ink));
+            window.prices.Add(UiBuilder.Label(UiBuilder.Rect(tile.GameObject, "Price", new(0f, 0.02f), new(1f, 0.2f)), string.Empty, 20, Palette.Muted));
+            window.tiles.Add(tile.GameObject);
+        }
+        window.note = UiBuilder.Label(UiBuilder.Rect(panel, "Note", new(0f, 0.2f), new(1f, 0.3f)), string.Empty, 20, Palette.Muted);
+        return window;
+    }
+}
