@@ -8,9 +8,9 @@ namespace Qel.Framework.Tests.Profile;
 /// <summary>A profile world with a local cloud storage in memory, installed and initialized at "gs://qel-local".</summary>
 public sealed class CloudStorageWorld : IDisposable
 {
-    public CloudStorageWorld(bool initialize = true, RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
+    public CloudStorageWorld(bool initialize = true, RuntimePlatform platform = RuntimePlatform.LinuxPlayer, bool isEditor = false)
     {
-        Profile = new ProfileWorld(platform: platform);
+        Profile = new ProfileWorld(isEditor, platform);
         Storage = new LocalCloudStorage(Objects);
         CloudStorageSdk.Install(Storage);
         Config = ScriptableObject.CreateInstance<FirebaseStorageConfig>();
