@@ -1,0 +1,349 @@
+using System.Buffers;
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+using System.Text;
+using System.Text.Json.Serialization;
+using Qel.Engine;
+using Qel.Tools.AppEvents;
+using Qel.Tools.Logging;
+using Qel.Tools.Singletons;
+
+namespace Qel.Profiles;
+
+/// <summary>Transforms the whole profile file text (in after reading, out before writing).</summary>
+public delegate string EncryptOrDecryptDelegate(string content);
+
+/// <summary>Told that a record was installed as the current profile.</summary>
+public delegate void ProfileSetDelegate(ProfileData profileData);
+
+/// <summary>Told the plain JSON text of a save.</summary>
+public delegate void ProfileSerializedDelegate(string profileDataJson);
+
+/// <summary>Told why writing a profile file failed.</summary>
+public delegate void WriteProfileToFileExceptionDelegate(Exception exception);
+
+/// <summary>
+/// Keeps the player's whole saved state in one <see cref="Profiles.ProfileData"/> record: reads it from
+/// the main or backup file at start, hands its sections to their owners, counts play time, and writes
+/// both files on every save.
+/// </summary>
+public sealed class ProfileController : Singleton<ProfileController>
+{
+    private const string ProfileDataMustBeSet = "Profile data must be set";
+
+    private readonly OrderedDictionary<Type, ProfileManager> _profileManagersByType = [];
+    private readonly ArrayBufferWriter<byte> _buffer = new(64 * 1024);
+    private readonly ProfileFiles _files;
+    private ProfileData? _profileData;
+    private bool _isStarted;
+    private bool _skipFrame;
+    private bool _isObservingFrames;
+    private bool _isPaused;
+    private bool _isPauseHooked;
+    // Seconds add up in a double so that small frames still count once the float total is large.
+    private double _gameTime;
+
+    /// <summary>Optional transform of the files' text; never applied in the editor. Nothing sets it by default, so the files hold plain JSON.</summary>
+    public EncryptOrDecryptDelegate? EncryptOrDecryptFunction;
+
+    /// <summary>When true, every file write fails with a "Simulation" failure and no file is touched.</summary>
+    public bool SimulateWriteProfileFail;
+
+    private ProfileController() => _files = new ProfileFiles(this);
+
+    /// <summary>Raised after a record was installed as the current profile.</summary>
+    public event ProfileSetDelegate? ProfileSetEvent;
+
+    /// <summary>Raised at the start of every save, before the record is stamped and serialised.</summary>
+    public event Action? GoingToSerializeProfileEvent;
+
+    /// <summary>Raised with the plain JSON text of every save that serialised, whether or not the files were written.</summary>
+    public event ProfileSerializedDelegate? ProfileSerializedEvent;
+
+    /// <summary>Raised when writing the main or the backup file failed.</summary>
+    public event WriteProfileToFileExceptionDelegate? WriteProfileToFileExceptionEvent;
+
+    /// <summary>The current record; null until <see cref="Init"/>. Setting installs a record: its owners get their sections and play time counts anew.</summary>
+    public ProfileData? ProfileData
+    {
+        get => _profileData;
+        set => Install(value);
+    }
+
+    /// <summary>Seconds of play of the current record; 0 when there is none.</summary>
+    public float GameTime => _profileData?.GameTime ?? 0f;
+
+    /// <summary><see cref="GameTime"/> cut toward zero to whole seconds.</summary>
+    public int GameTimeInSeconds => (int)GameTime;
+
+    internal EncryptOrDecryptDelegate? ActiveTransform => Application.IsEditor ? null : EncryptOrDecryptFunction;
+
+    /// <summary>The folder of the profile files: "profile" in the persistent data folder.</summary>
+    public static string GetProfileDirectory() => Path.Combine(Application.PersistentDataPath, ProfileFiles.FolderName);
+
+    /// <summary>The main profile file, "profile.json".</summary>
+    public static string GetMainProfileFilePath() => Path.Combine(GetProfileDirectory(), ProfileFiles.MainFileName);
+
+    /// <summary>The backup profile file, "backup.json".</summary>
+    public static string GetBackupProfileFilePath() => Path.Combine(GetProfileDirectory(), ProfileFiles.BackupFileName);
+
+    /// <summary>Adds <paramref name="jsonConverters"/> to the JSON settings, reads and installs the stored record, and follows pause and resume.</summary>
+    public void Init(List<JsonConverter>? jsonConverters = null)
+    {
+        if (jsonConverters is not null) ProfileJsonSettings.AddConverters(jsonConverters);
+        Install(_files.ReadRecord());
+        if (_isPauseHooked) return;
+        _isPauseHooked = true;
+        AppEventsObserver.Instance.OnApplicationPauseEvent += OnApplicationPause;
+    }
+
+    /// <summary>Stamps and serialises the current record, writes both files and tells <see cref="ProfileSerializedEvent"/> the text.</summary>
+    public void Save()
+    {
+        if (_profileData is null)
+        {
+            Log.Error(this, ProfileDataMustBeSet);
+            return;
+        }
+        GoingToSerializeProfileEvent?.Invoke();
+        var started = Stopwatch.GetTimestamp();
+        if (!TrySerialize(_profileData, out var json)) return;
+        Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Save profile with version: {0}", _profileData.Version));
+        var serialized = Stopwatch.GetTimestamp();
+        WriteToFile(json, _buffer.WrittenSpan);
+        var written = Stopwatch.GetTimestamp();
+        Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Content length: {0}, serialize time: {1}, write time: {2}",
+            json.Length, Milliseconds(started, serialized), Milliseconds(serialized, written)));
+        ProfileSerializedEvent?.Invoke(json);
+    }
+
+    /// <summary>Raises the record's version, stamps it with the application version and the local time, and gives its JSON text.</summary>
+    public bool TrySerializeProfileData(ProfileData? profileData, [NotNullWhen(true)] out string? json)
+    {
+        if (profileData is null)
+        {
+            Log.Error(this, "Serializing profile error: no profile data");
+            json = null;
+            return false;
+        }
+        return TrySerialize(profileData, out json);
+    }
+
+    /// <summary>Reads a profile text with plain JSON settings; false, with an error line, when it holds no profile.</summary>
+    public bool TryDeserializeProfileData(string? json, [NotNullWhen(true)] out ProfileData? profileData)
+    {
+        profileData = null;
+        ProfileData? read;
+        try
+        {
+            read = ProfileJsonFormat.Read(json ?? "null");
+        }
+        catch (Exception exception)
+        {
+            Log.Error(this, string.Format(CultureInfo.InvariantCulture, "Deserializing profile error: {0}", exception));
+            return false;
+        }
+        if (read is null)
+        {
+            Log.Error(this, "Profile json is invalid");
+            return false;
+        }
+        profileData = read;
+        return true;
+    }
+
+    /// <summary>Writes <paramref name="profileDataJson"/> to the main file and then the backup, each through a temporary file.</summary>
+    public void WriteToFile(string profileDataJson)
+    {
+        ArgumentNullException.ThrowIfNull(profileDataJson);
+        WriteToFile(profileDataJson, ActiveTransform is null ? Encoding.UTF8.GetBytes(profileDataJson) : default);
+    }
+
+    /// <summary>Creates an owner of type <typeparamref name="T"/>, registers it and, when a record is installed, gives it its section at once.</summary>
+    public T CreateProfileManager<T>() where T : ProfileManager, new()
+    {
+        T manager;
+        ProfileManager.AllowCreateInstance = true;
+        try
+        {
+            manager = new T();
+        }
+        catch (TargetInvocationException exception) when (exception.InnerException is { } inner)
+        {
+            // The owner's own failure is the one its caller should see.
+            ExceptionDispatchInfo.Capture(inner).Throw();
+            throw;
+        }
+        finally
+        {
+            ProfileManager.AllowCreateInstance = false;
+        }
+        _profileManagersByType.Add(typeof(T), manager);
+        if (_profileData is null) return manager;
+        ApplyProfileToManager(manager);
+        if (_isStarted) manager.Start();
+        return manager;
+    }
+
+    /// <summary>Starts every owner in registration order; needs an installed record.</summary>
+    public void StartProfileManagers()
+    {
+        if (_profileData is null)
+        {
+            Log.Error(this, ProfileDataMustBeSet);
+            return;
+        }
+        _isStarted = true;
+        foreach (var manager in SnapshotManagers()) manager.Start();
+    }
+
+    /// <summary>Resets every owner in registration order; a following install does not start them again.</summary>
+    public void ResetProfileManagers()
+    {
+        _isStarted = false;
+        foreach (var manager in SnapshotManagers()) manager.Reset();
+    }
+
+    internal void RaiseWriteFailure(Exception failure) => WriteProfileToFileExceptionEvent?.Invoke(failure);
+
+    private static string Milliseconds(long from, long to)
+        => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds.ToString("F2", CultureInfo.InvariantCulture) + " ms";
+
+    // Owners created or installed from inside a hook join the next walk, not the running one.
+    private ProfileManager[] SnapshotManagers() => [.. _profileManagersByType.Values];
+
+    private bool TrySerialize(ProfileData profileData, [NotNullWhen(true)] out string? json)
+    {
+        // The raise stays even if writing the text fails below; at its maximum the version stays put instead of wrapping.
+        if (profileData.Version < long.MaxValue) profileData.Version++;
+        profileData.ApplicationVersion = Application.Version;
+        profileData.DateTime = DateTime.Now;
+        _buffer.ResetWrittenCount();
+        try
+        {
+            ProfileJsonFormat.Write(profileData, ProfileJsonSettings.Writer, _buffer);
+        }
+        catch (Exception exception)
+        {
+            _buffer.ResetWrittenCount();
+            Log.Error(this, string.Format(CultureInfo.InvariantCulture, "Serializing profile error: {0}", exception));
+            json = null;
+            return false;
+        }
+        json = Encoding.UTF8.GetString(_buffer.WrittenSpan);
+        return true;
+    }
+
+    // The plain text's bytes come with it when the caller has them, so a save encodes its text once.
+    private void WriteToFile(string json, ReadOnlySpan<byte> plainUtf8)
+    {
+        if (SimulateWriteProfileFail)
+        {
+            _files.Fail("Simulate profile write fail: {0}", new IOException("Simulation"));
+            return;
+        }
+        byte[]? transformed = null;
+        if (ActiveTransform is { } transform)
+        {
+            try
+            {
+                transformed = Encoding.UTF8.GetBytes(transform(json));
+            }
+            catch (Exception exception)
+            {
+                _files.Fail("Main profile write exception: {0}", exception);
+                return;
+            }
+        }
+        _files.WriteBoth(transformed ?? plainUtf8);
+    }
+
+    private void Install(ProfileData? profileData)
+    {
+        if (profileData is null)
+        {
+            Log.Error(this, "A null profile cannot be installed");
+            return;
+        }
+        if (_profileData is not null) StopFrameObservation();
+        _profileData = profileData;
+        _gameTime = profileData.GameTime;
+        if (profileData.SessionNumber < int.MaxValue) profileData.SessionNumber++;
+        Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Set profile version: {0}, session: {1}", profileData.Version, profileData.SessionNumber));
+        foreach (var manager in SnapshotManagers()) ApplyProfileToManager(manager);
+        if (_isStarted) StartProfileManagers();
+        StartFrameObservation();
+        ProfileSetEvent?.Invoke(profileData);
+    }
+
+    private void ApplyProfileToManager(ProfileManager manager)
+    {
+        var sections = _profileData!.Profile;
+        var name = manager.ProfileName;
+        sections.TryGetValue(name, out var stored);
+        switch (stored)
+        {
+            case Profile section:
+                manager.ApplyProfile(section);
+                return;
+            case System.Text.Json.Nodes.JsonObject raw:
+                manager.PrepareProfile(raw);
+                if (ProfileUtils.TryConvertToProfile(raw, manager.ProfileType, out var converted))
+                {
+                    sections[name] = converted;
+                    if (converted is not null)
+                    {
+                        manager.ApplyProfile(converted);
+                        return;
+                    }
+                }
+                break;
+        }
+        if (stored is not null)
+            Log.Error(this, string.Format(CultureInfo.InvariantCulture, "Stored section {0} is replaced by its default; it held: {1}", name, StoredText(stored)));
+        sections[name] = manager.CreateAndApplyDefaultProfile();
+    }
+
+    private static string StoredText(object stored)
+        => stored is System.Text.Json.Nodes.JsonNode node ? node.ToJsonString() : stored.ToString() ?? string.Empty;
+
+    private void OnApplicationPause(bool pauseStatus)
+    {
+        _isPaused = pauseStatus;
+        if (pauseStatus) StopFrameObservation();
+        else StartFrameObservation();
+    }
+
+    // Starting twice changes nothing, so a stray resume neither doubles the handler nor drops a frame.
+    private void StartFrameObservation()
+    {
+        if (_isObservingFrames || _isPaused) return;
+        _isObservingFrames = true;
+        _skipFrame = true;
+        AppEventsObserver.Instance.UpdateEvent += OnFrame;
+    }
+
+    private void StopFrameObservation()
+    {
+        if (!_isObservingFrames) return;
+        _isObservingFrames = false;
+        AppEventsObserver.Instance.UpdateEvent -= OnFrame;
+    }
+
+    private void OnFrame()
+    {
+        if (_skipFrame)
+        {
+            _skipFrame = false;
+            return;
+        }
+        if (_profileData is not { } data) return;
+        // Someone set the stored value directly: count on from theirs.
+        if ((float)_gameTime != data.GameTime) _gameTime = data.GameTime;
+        _gameTime += Time.UnscaledDeltaTime;
+        data.GameTime = (float)_gameTime;
+    }
+}

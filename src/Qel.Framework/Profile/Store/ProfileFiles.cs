@@ -1,0 +1,125 @@
+using System.Globalization;
+using Qel.Engine;
+using Qel.Tools.Logging;
+
+namespace Qel.Profiles;
+
+/// <summary>
+/// The main and backup profile files: reading with fallback, writing both through temporary files, and
+/// keeping a file that cannot be read out of the way of the next save.
+/// </summary>
+internal sealed class ProfileFiles(ProfileController owner)
+{
+    public const string FolderName = "profile";
+    public const string MainFileName = "profile.json";
+    public const string BackupFileName = "backup.json";
+
+    /// <summary>The record of the main file, else of the backup, else a new empty one.</summary>
+    public ProfileData ReadRecord()
+    {
+        RemoveStaleTemporaryFiles();
+        var main = ProfileController.GetMainProfileFilePath();
+        if (File.Exists(main))
+        {
+            Log.Info(owner, "Read main profile");
+            if (TryRead(main, out var record)) return record;
+        }
+        var backup = ProfileController.GetBackupProfileFilePath();
+        if (File.Exists(backup))
+        {
+            Log.Info(owner, "Read backup profile");
+            if (TryRead(backup, out var record)) return record;
+        }
+        Log.Info(owner, "Profile file does not exist, create a new one");
+        return new ProfileData();
+    }
+
+    /// <summary>Writes <paramref name="content"/> to the main file, then to the backup; a failed main write leaves the backup as it was.</summary>
+    public void WriteBoth(ReadOnlySpan<byte> content)
+    {
+        if (!TryWrite(ProfileController.GetMainProfileFilePath(), content, "Main profile write exception: {0}")) return;
+        TryWrite(ProfileController.GetBackupProfileFilePath(), content, "Backup profile write exception: {0}");
+    }
+
+    /// <summary>Raises the write failure without touching a file.</summary>
+    public void Fail(string format, Exception failure)
+    {
+        Log.Error(owner, string.Format(CultureInfo.InvariantCulture, format, failure));
+        owner.RaiseWriteFailure(failure);
+    }
+
+    private bool TryWrite(string path, ReadOnlySpan<byte> content, string failureFormat)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, content);
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Fail(failureFormat, failure);
+            return false;
+        }
+    }
+
+    private bool TryRead(string path, out ProfileData record)
+    {
+        record = null!;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+            if (text.Length == 0) return false;
+            if (owner.ActiveTransform is { } transform) text = transform(text);
+        }
+        catch (Exception failure)
+        {
+            Log.Error(owner, string.Format(CultureInfo.InvariantCulture, "Profile read exception: {0}", failure));
+            MoveAside(path);
+            return false;
+        }
+        if (owner.TryDeserializeProfileData(text, out var read))
+        {
+            record = read;
+            return true;
+        }
+        MoveAside(path);
+        return false;
+    }
+
+    // The next save replaces both files; an unreadable one is kept beside them so the player's data can still be recovered by hand.
+    private void MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.unreadable-{stamp}-{Guid.NewGuid().ToString("N")[..8]}";
+        try
+        {
+            File.Move(path, target);
+            Log.Warning(owner, "Unreadable profile file moved to " + target);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(owner, string.Format(CultureInfo.InvariantCulture, "Cannot move unreadable profile file {0} aside: {1}", path, failure));
+        }
+    }
+
+    // A write cut short by a crash leaves its temporary file beside the target; only whole files were ever moved into place.
+    private void RemoveStaleTemporaryFiles()
+    {
+        var folder = ProfileController.GetProfileDirectory();
+        if (!Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                var name = Path.GetFileName(file);
+                if (name.StartsWith(MainFileName + ".", StringComparison.Ordinal) || name.StartsWith(BackupFileName + ".", StringComparison.Ordinal))
+                    File.Delete(file);
+            }
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(owner, "Cannot remove temporary profile files: " + failure.Message);
+        }
+    }
+}

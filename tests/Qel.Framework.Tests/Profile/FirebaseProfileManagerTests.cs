@@ -1,0 +1,358 @@
+using System.Text.Json.Nodes;
+using Qel.Engine;
+using Qel.FirebaseProfile;
+using Qel.Platform.CloudStorage;
+using Qel.Profiles;
+
+namespace Qel.Framework.Tests.Profile;
+
+[Collection(EngineCollection.Name)]
+public sealed class FirebaseProfileManagerTests : IDisposable
+{
+    private readonly CloudStorageWorld cloud = new();
+    private readonly FakeAuthorizationManager auth;
+    private readonly List<ProfilesConflictData> conflicts = [];
+    private readonly List<bool> choices = [];
+    private int completes;
+
+    public FirebaseProfileManagerTests()
+    {
+        auth = new FakeAuthorizationManager(cloud.Storage);
+        Copy.AuthorizationManager = auth;
+        Copy.SetProfileAfterConflictEvent += choices.Add;
+    }
+
+    public void Dispose() => cloud.Dispose();
+
+    private static FirebaseProfileManager Copy => FirebaseProfileManager.Instance;
+
+    private static ProfileController Store => ProfileController.Instance;
+
+    private static string UserPath(string user) => "Users/" + user + "/profile.json";
+
+    private IReadOnlyList<string> Infos => cloud.Profile.Infos;
+
+    private void StartStore(long localVersion)
+    {
+        if (localVersion > 0) ProfileWorld.WriteMain(ProfileWorld.Record(localVersion, """{"Coins":{"Coins":1,"Items":[]}}"""));
+        Store.CreateProfileManager<CoinsManager>();
+        Store.Init();
+        Store.StartProfileManagers();
+    }
+
+    private void StartCopy(string? restoredUser = null)
+    {
+        if (restoredUser is not null) auth.Restore(restoredUser);
+        auth.FinishStartUp();
+        Copy.Initialize(() => completes++, conflicts.Add);
+    }
+
+    private void PutCloud(string user, long version, string? userId = null, int session = 4)
+        => cloud.Put(UserPath(user), ProfileWorld.Record(version, """{"Coins":{"Coins":700,"Items":["cloud"]}}""", session, userId));
+
+    private long? CloudVersion(string user)
+        => cloud.Text(UserPath(user)) is { } text ? (long)JsonNode.Parse(text)!["Version"]! : null;
+
+    private void SaveAndSettle()
+    {
+        Store.Save();
+        cloud.Settle();
+    }
+
+    [Theory]
+    [InlineData(7L, 7L, false, 8L, null, null)]
+    [InlineData(7L, 6L, true, 8L, null, "u1")]
+    [InlineData(7L, 6L, true, 8L, "kept", "kept")]
+    [InlineData(7L, 8L, false, 9L, null, null)]
+    public void AtStartTheCloudRecordIsInstalledOnlyWhenItsVersionIsStrictlyGreater(
+        long cloudVersion, long localVersion, bool installsCloud, long uploadedVersion, string? cloudUserId, string? userIdAfterStart)
+    {
+        StartStore(localVersion);
+        PutCloud("u1", cloudVersion, cloudUserId);
+        var local = Store.ProfileData!;
+        StartCopy("u1");
+        Assert.Equal(0, completes);
+
+        cloud.Settle();
+        Assert.Equal(1, completes);
+        var current = Store.ProfileData!;
+        Assert.Equal(installsCloud, !ReferenceEquals(local, current));
+        Assert.Equal(userIdAfterStart, current.UserId);
+        SaveAndSettle();
+
+        Assert.Equal(uploadedVersion, CloudVersion("u1"));
+        if (installsCloud)
+        {
+            Assert.Equal(5, current.SessionNumber);
+            Assert.Equal(700, ((CoinsProfile)current.Profile["Coins"]!).Coins);
+            Assert.Contains("[FirebaseProfileManager] SetProfile", Infos);
+        }
+        Assert.Empty(conflicts);
+    }
+
+    [Fact]
+    public void AStartWithoutAUserCompletesAtOnceWithoutTouchingTheCloud()
+    {
+        StartStore(3);
+
+        StartCopy();
+
+        Assert.Equal(1, completes);
+        Assert.DoesNotContain(Infos, l => l.Contains("Downloading", StringComparison.Ordinal));
+        Assert.Equal(
+            [
+                "[FirebaseProfileManager] FirebaseProfileManager Initialized",
+                "[FirebaseProfileManager] OnAuthorizationManagerInitializeDone, IsUserIdOk: False",
+                "[FirebaseProfileManager] Complete",
+            ],
+            Infos.Where(l => l.StartsWith("[FirebaseProfileManager]", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheCopyWaitsForTheSignInsStartUpAndFollowsItOnlyOnce()
+    {
+        StartStore(3);
+        Copy.Initialize(() => completes++, conflicts.Add);
+        Assert.Equal((1, 0), (auth.InitializeCalls, completes));
+
+        auth.FinishStartUp();
+        auth.Initialize();
+
+        Assert.Equal(1, completes);
+        Assert.Single(Infos, l => l.Contains("OnAuthorizationManagerInitializeDone", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFirstSignInWithACloudCopyAlwaysOffersBothRecordsAndTheRemoteChoiceResetsOwnersBeforeInstallingItOnce()
+    {
+        StartStore(0);
+        StartCopy();
+        PutCloud("u1", 2);
+        SectionJournal.Clear();
+
+        auth.SignIn("u1");
+        cloud.Settle();
+
+        var offer = Assert.Single(conflicts);
+        Assert.Same(Store.ProfileData, offer.Local);
+        Assert.Equal(2, offer.Remote.Version);
+        offer.SelectedProfileCallback(offer.Remote);
+        offer.SelectedProfileCallback(offer.Local);
+
+        Assert.Same(offer.Remote, Store.ProfileData);
+        Assert.Equal((5, "u1"), (offer.Remote.SessionNumber, offer.Remote.UserId));
+        Assert.Equal([true], choices);
+        Assert.Equal(["CoinsManager.Reset", "CoinsManager.Prepare", "CoinsManager.Set"], SectionJournal.All);
+        Assert.Contains("[FirebaseProfileManager] The profile choice was already made", cloud.Profile.Log.At(LogLevel.Warning).Select(l => l.Message));
+        SaveAndSettle();
+        Assert.Equal(3, CloudVersion("u1"));
+    }
+
+    [Fact]
+    public void ChoosingTheLocalRecordKeepsItAndTheNextSaveReplacesTheCloudCopy()
+    {
+        StartStore(1);
+        StartCopy();
+        PutCloud("u1", 50);
+        var local = Store.ProfileData;
+
+        auth.SignIn("u1");
+        cloud.Settle();
+        SaveAndSettle();
+        Assert.Equal(50, CloudVersion("u1"));
+        Assert.Contains("[FirebaseProfileManager] Profile upload skipped: the player has not chosen a profile yet", Infos);
+        conflicts[0].SelectedProfileCallback(conflicts[0].Local);
+        SaveAndSettle();
+
+        Assert.Same(local, Store.ProfileData);
+        Assert.Equal([false], choices);
+        Assert.Equal(local!.Version, CloudVersion("u1"));
+    }
+
+    [Fact]
+    public void AFirstSignInWithoutACloudCopyOffersNothingAndTheNextSaveCreatesIt()
+    {
+        StartStore(4);
+        StartCopy();
+
+        auth.SignIn("u1");
+        cloud.Settle();
+        SaveAndSettle();
+
+        Assert.Empty(conflicts);
+        Assert.Equal(5, CloudVersion("u1"));
+        Assert.Equal(1, completes);
+    }
+
+    [Fact]
+    public void TwoUsersInARowEachReadAndWriteOnlyTheirOwnPath()
+    {
+        StartStore(1);
+        StartCopy();
+        PutCloud("a", 10);
+        PutCloud("b", 20);
+
+        auth.SignIn("a");
+        cloud.Settle();
+        conflicts[^1].SelectedProfileCallback(conflicts[^1].Local);
+        SaveAndSettle();
+        auth.SignOut();
+        auth.SignIn("b");
+        cloud.Settle();
+        conflicts[^1].SelectedProfileCallback(conflicts[^1].Local);
+        SaveAndSettle();
+
+        Assert.Equal([10, 20], conflicts.Select(c => c.Remote.Version));
+        Assert.Equal(2, CloudVersion("a"));
+        Assert.Equal(3, CloudVersion("b"));
+        Assert.Equal(["Users/a/profile.json", "Users/b/profile.json"],
+            Infos.Where(l => l.Contains("Downloading file from", StringComparison.Ordinal)).Select(l => l.Split(' ')[4]));
+    }
+
+    [Fact]
+    public void ALateDownloadForAnEarlierUserIsDroppedAndTheCurrentOneIsOffered()
+    {
+        StartStore(1);
+        StartCopy();
+        PutCloud("a", 10);
+        PutCloud("b", 20);
+        cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+
+        auth.SignIn("a");
+        auth.SignIn("b");
+        cloud.Storage.ReleaseHung();
+        cloud.Settle();
+
+        Assert.Equal(20, Assert.Single(conflicts).Remote.Version);
+        Assert.Contains("[FirebaseProfileManager] A profile download that is out of date is dropped", Infos);
+    }
+
+    [Fact]
+    public void NoSaveIsUploadedWhileTheStartUpDownloadIsPending()
+    {
+        StartStore(9);
+        PutCloud("u1", 3);
+        cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+        StartCopy("u1");
+
+        SaveAndSettle();
+        Assert.Equal(3, CloudVersion("u1"));
+        Assert.Contains("[FirebaseProfileManager] Profile upload skipped: the cloud copy is still being read", Infos);
+        cloud.Storage.ReleaseHung();
+        cloud.Settle();
+        SaveAndSettle();
+
+        Assert.Equal(11, CloudVersion("u1"));
+    }
+
+    [Theory]
+    [InlineData("fail")]
+    [InlineData("cancel")]
+    [InlineData("unreachable")]
+    public void AFailedStartUpDownloadCompletesButLetsNoSaveOverwriteTheCloudCopy(string fault)
+    {
+        StartStore(9);
+        PutCloud("u1", 30);
+        if (fault == "unreachable") cloud.Storage.IsReachable = false;
+        else cloud.Storage.DownloadFault = fault == "fail" ? CloudStorageFault.Fail("server error") : CloudStorageFault.Cancel();
+        StartCopy("u1");
+        cloud.Settle();
+
+        SaveAndSettle();
+
+        Assert.Equal(1, completes);
+        Assert.Equal(30, CloudVersion("u1"));
+        Assert.Equal(10, Store.ProfileData!.Version);
+        Assert.Single(Infos, l => l.StartsWith("[FirebaseProfileManager] OnProfileDownloadFail ", StringComparison.Ordinal));
+        Assert.Contains("[FirebaseProfileManager] Profile upload skipped: the cloud copy was not read in this run", Infos);
+    }
+
+    [Fact]
+    public void ACloudTextThatDoesNotParseKeepsTheLocalRecordAndMayBeReplaced()
+    {
+        StartStore(2);
+        cloud.Put(UserPath("u1"), "{\"Version\":");
+        var local = Store.ProfileData;
+        StartCopy("u1");
+        cloud.Settle();
+
+        SaveAndSettle();
+
+        Assert.Equal(1, completes);
+        Assert.Same(local, Store.ProfileData);
+        Assert.Equal(3, CloudVersion("u1"));
+        Assert.Contains(cloud.Profile.Errors, l => l.StartsWith("[ProfileController] Deserializing profile error: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AfterASignOutInARunThatStartedWithAUserSavesAreNotUploadedAnywhere()
+    {
+        StartStore(2);
+        StartCopy("u1");
+        cloud.Settle();
+        SaveAndSettle();
+
+        auth.SignOut();
+        SaveAndSettle();
+        auth.SignIn("u2");
+        SaveAndSettle();
+
+        Assert.Equal(3, CloudVersion("u1"));
+        Assert.Null(CloudVersion("u2"));
+        Assert.Equal(["Users/u1/profile.json"], cloud.Objects.Paths);
+        Assert.Contains("[FirebaseProfileManager] Profile upload skipped: there is no storage path", Infos);
+    }
+
+    [Theory]
+    [InlineData("../u2")]
+    [InlineData("u2/x")]
+    [InlineData("..")]
+    [InlineData("u2\\x")]
+    [InlineData("u\n2")]
+    public void AUserIdThatCouldLeaveItsFolderIsRefusedAndTheStartStillCompletes(string userId)
+    {
+        StartStore(2);
+
+        StartCopy(userId);
+        SaveAndSettle();
+
+        Assert.Equal(1, completes);
+        Assert.Empty(cloud.Objects.Paths);
+        Assert.Contains("[FirebaseProfileManager] Cannot generate storage reference. The user id cannot name a storage folder", cloud.Profile.Errors);
+        Assert.DoesNotContain(Infos, l => l.Contains("Downloading", StringComparison.Ordinal) || l.Contains("Uploading", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SavesDuringAnUploadWaitAndOnlyTheNewestFollowsIt()
+    {
+        StartStore(2);
+        StartCopy("u1");
+        cloud.Settle();
+        cloud.Storage.UploadFault = CloudStorageFault.Hang();
+        Store.Save();
+        cloud.Storage.UploadFault = CloudStorageFault.None;
+        Store.Save();
+        Store.Save();
+        Assert.Equal(1, cloud.Storage.HungCount);
+
+        cloud.Storage.ReleaseHung();
+        cloud.Settle();
+        cloud.Settle();
+
+        Assert.Equal(5, CloudVersion("u1"));
+        Assert.Equal(2, Infos.Count(l => l.Contains("Uploading file to", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void WithoutInitializedStorageTheStartUpCompletesOffline()
+    {
+        using var offline = new CloudStorageWorld(initialize: false);
+        var completed = 0;
+        FirebaseProfileManager.Instance.AuthorizationManager = new FakeAuthorizationManager(offline.Storage);
+
+        FirebaseProfileManager.Instance.Initialize(() => completed++, null);
+
+        Assert.Equal(1, completed);
+        Assert.Equal(["[FirebaseProfileManager] FirebaseStorageController is not initialized yet"], offline.Profile.Errors);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Text.RegularExpressions;
+using Qel.Engine;
+using Qel.Profiles;
+
+namespace Qel.Framework.Tests.Profile;
+
+[Collection(EngineCollection.Name)]
+public sealed partial class ProfileSaveTests : IDisposable
+{
+    private readonly ProfileWorld world = new();
+    private readonly List<string> heard = [];
+
+    public ProfileSaveTests()
+    {
+        Store.ProfileSetEvent += data => heard.Add("set " + data.Version);
+        Store.GoingToSerializeProfileEvent += () => heard.Add("going");
+        Store.ProfileSerializedEvent += json => heard.Add("serialized " + json.Length);
+        Store.WriteProfileToFileExceptionEvent += failure => heard.Add("failed " + failure.Message);
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private static ProfileController Store => ProfileWorld.Store;
+
+    [GeneratedRegex(@"^\[ProfileController\] Content length: (\d+), serialize time: \d+\.\d\d ms, write time: \d+\.\d\d ms$")]
+    private static partial Regex TimingLine();
+
+    private string SavedLength() => TimingLine().Match(world.Infos.Last(l => TimingLine().IsMatch(l))).Groups[1].Value;
+
+    [Fact]
+    public void EverySaveRaisesTheVersionStampsTheRecordAndTellsItsText()
+    {
+        Store.Init();
+        var record = Store.ProfileData!;
+        record.ApplicationVersion = "old";
+
+        Store.Save();
+        Store.Save();
+
+        var json = File.ReadAllText(ProfileWorld.MainFile);
+        Assert.Equal(["set 0", "going", "serialized " + json.Length, "going", "serialized " + json.Length], heard);
+        Assert.Equal((2L, "2.3.4"), (record.Version, record.ApplicationVersion));
+        Assert.InRange(DateTime.Now - record.DateTime, TimeSpan.Zero, TimeSpan.FromMinutes(1));
+        Assert.Equal(json.Length.ToString(), SavedLength());
+        Assert.Contains("[ProfileController] Save profile with version: 2", world.Infos);
+    }
+
+    [Fact]
+    public void ASimulatedWriteFailureTouchesNoFileButStillTimesAndTellsTheSave()
+    {
+        Store.Init();
+        Store.Save();
+        var before = File.ReadAllText(ProfileWorld.MainFile);
+        Store.SimulateWriteProfileFail = true;
+        heard.Clear();
+
+        Store.Save();
+
+        Assert.Equal(before, File.ReadAllText(ProfileWorld.MainFile));
+        Assert.Equal(before, File.ReadAllText(ProfileWorld.BackupFile));
+        Assert.Equal(["going", "failed Simulation", "serialized"], heard.Select(h => h.StartsWith("serialized", StringComparison.Ordinal) ? "serialized" : h));
+        Assert.StartsWith("[ProfileController] Simulate profile write fail: System.IO.IOException: Simulation", Assert.Single(world.Errors), StringComparison.Ordinal);
+        Assert.Equal(2, world.Infos.Count(l => TimingLine().IsMatch(l)));
+    }
+
+    [Fact]
+    public void AFailedMainWriteKeepsThePreviousBackupAndTheNextStartReadsTheMainFileOnceItCanBeWritten()
+    {
+        Store.Init();
+        Store.Save();
+        var firstSave = File.ReadAllText(ProfileWorld.BackupFile);
+        File.Delete(ProfileWorld.MainFile);
+        Directory.CreateDirectory(ProfileWorld.MainFile);
+
+        Store.Save();
+
+        Assert.Equal(firstSave, File.ReadAllText(ProfileWorld.BackupFile));
+        Assert.StartsWith("[ProfileController] Main profile write exception: System.IO.IOException", Assert.Single(world.Errors), StringComparison.Ordinal);
+        Assert.Equal("failed", heard[^2].Split(' ')[0]);
+        Assert.StartsWith("serialized", heard[^1], StringComparison.Ordinal);
+
+        Directory.Delete(ProfileWorld.MainFile);
+        Store.Save();
+        world.Restart();
+        Store.Init();
+
+        Assert.Equal(["[ProfileController] Read main profile", "[ProfileController] Set profile version: 3, session: 2"], world.Infos.Take(2));
+    }
+
+    [Fact]
+    public void AFailedBackupWriteIsReportedAfterTheMainFileWasWritten()
+    {
+        Store.Init();
+        Directory.CreateDirectory(ProfileWorld.BackupFile);
+
+        Store.Save();
+
+        Assert.Contains("\"Version\":1", File.ReadAllText(ProfileWorld.MainFile), StringComparison.Ordinal);
+        Assert.StartsWith("[ProfileController] Backup profile write exception: ", Assert.Single(world.Errors), StringComparison.Ordinal);
+        Assert.Equal(["set 0", "going"], heard.Take(2));
+        Assert.StartsWith("failed", heard[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AProfileFolderThatCannotBeCreatedFailsTheMainWrite()
+    {
+        Store.Init();
+        File.WriteAllText(ProfileController.GetProfileDirectory(), "a file where the folder should be");
+
+        Store.Save();
+
+        Assert.StartsWith("[ProfileController] Main profile write exception: ", Assert.Single(world.Errors), StringComparison.Ordinal);
+        Assert.StartsWith("failed", heard[^2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASectionThatCannotBeSerialisedStopsTheSaveButKeepsTheRaisedVersion()
+    {
+        Store.Init();
+        Store.Save();
+        var before = File.ReadAllText(ProfileWorld.MainFile);
+        var loop = new LoopProfile();
+        loop.Next = loop;
+        Store.ProfileData!.Profile["Loop"] = loop;
+
+        Store.Save();
+
+        Assert.StartsWith("[ProfileController] Serializing profile error: System.Text.Json.JsonException", Assert.Single(world.Errors), StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllText(ProfileWorld.MainFile));
+        Assert.Equal(2, Store.ProfileData.Version);
+        Assert.Equal("going", heard[^1]);
+    }
+
+    public sealed class LoopProfile : Profiles.Profile
+    {
+        public LoopProfile? Next { get; set; }
+    }
+
+    [Fact]
+    public void SavingBeforeInitAndInstallingNothingAreRefusedWithAnError()
+    {
+        Store.Save();
+        Store.ProfileData = null;
+        Assert.False(Store.TrySerializeProfileData(null, out var json));
+
+        Assert.Null(json);
+        Assert.Null(Store.ProfileData);
+        Assert.Empty(heard);
+        Assert.Equal(
+            [
+                "[ProfileController] Profile data must be set",
+                "[ProfileController] A null profile cannot be installed",
+                "[ProfileController] Serializing profile error: no profile data",
+            ],
+            world.Errors);
+        Assert.False(File.Exists(ProfileWorld.MainFile));
+        Assert.Equal((0f, 0), (Store.GameTime, Store.GameTimeInSeconds));
+    }
+
+    [Fact]
+    public void TheVersionStaysAtItsMaximumInsteadOfWrapping()
+    {
+        ProfileWorld.WriteMain(ProfileWorld.Record(long.MaxValue - 1));
+        Store.Init();
+
+        Store.Save();
+        Store.Save();
+
+        Assert.Equal(long.MaxValue, Store.ProfileData!.Version);
+        Assert.Contains("\"Version\":9223372036854775807,", File.ReadAllText(ProfileWorld.MainFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WriteToFileWritesTheGivenTextToBothFiles()
+    {
+        Store.WriteToFile("{\"Version\":7}");
+
+        Assert.Equal("{\"Version\":7}", File.ReadAllText(ProfileWorld.MainFile));
+        Assert.Equal("{\"Version\":7}", File.ReadAllText(ProfileWorld.BackupFile));
+    }
+}

@@ -1,0 +1,181 @@
+using System.Text.Json.Nodes;
+using Qel.Profiles;
+
+namespace Qel.Framework.Tests.Profile;
+
+[Collection(EngineCollection.Name)]
+public sealed class ProfileSectionTests : IDisposable
+{
+    private readonly ProfileWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private static ProfileController Store => ProfileWorld.Store;
+
+    private static JsonNode SavedSection(string name)
+    {
+        Store.Save();
+        return JsonNode.Parse(File.ReadAllText(ProfileWorld.MainFile))!["Profile"]![name]!;
+    }
+
+    [Fact]
+    public void AnOwnerRegisteredBeforeInitGetsItsStoredSectionThenStartsOnlyWithTheOthers()
+    {
+        ProfileWorld.WriteMain(ProfileWorld.Record(3, """{"Coins":{"Coins":5,"Items":["a"],"Unknown":1}}"""));
+        var coins = Store.CreateProfileManager<CoinsManager>();
+        var level = Store.CreateProfileManager<LevelManager>();
+        Assert.Null(coins.Current);
+
+        Store.Init();
+        Assert.Equal(["CoinsManager.Prepare", "CoinsManager.Set", "LevelManager.Set"], SectionJournal.All);
+        Store.StartProfileManagers();
+
+        Assert.Equal(["CoinsManager.Start", "LevelManager.Start"], SectionJournal.All.Skip(3));
+        Assert.Equal(5, coins.Current!.Coins);
+        Assert.Equal(["a"], coins.Current.Items);
+        Assert.Same(coins.Current, Store.ProfileData!.Profile["Coins"]);
+        Assert.Same(level.Current, Store.ProfileData.Profile["Level"]);
+    }
+
+    [Fact]
+    public void AnOwnerRegisteredAfterTheStartCatchesUpAtOnceAndOwnersCreatedByAStartAreStartedOnce()
+    {
+        Store.Init();
+        Store.CreateProfileManager<SpawningManager>();
+        Store.StartProfileManagers();
+
+        Assert.Equal(["SpawningManager.Set", "SpawningManager.Start", "LevelManager.Set", "LevelManager.Start"], SectionJournal.All);
+
+        Store.CreateProfileManager<CoinsManager>();
+        Assert.Equal(["CoinsManager.Set", "CoinsManager.Start"], SectionJournal.All.Skip(4));
+    }
+
+    public sealed class SpawningManager() : JournalManager<LevelProfile>("Spawner")
+    {
+        protected override LevelProfile CreateDefaultProfile() => new();
+
+        protected override void OnStart()
+        {
+            base.OnStart();
+            ProfileController.Instance.CreateProfileManager<LevelManager>();
+        }
+    }
+
+    [Fact]
+    public void StartingTwiceAndInstallingWhileStartedStartEveryOwnerAgainWithoutAReset()
+    {
+        Store.CreateProfileManager<CoinsManager>();
+        Store.CreateProfileManager<LevelManager>();
+        Store.Init();
+        SectionJournal.Clear();
+
+        Store.StartProfileManagers();
+        Store.StartProfileManagers();
+        Store.ProfileData = new ProfileData();
+
+        Assert.Equal(
+            [
+                "CoinsManager.Start", "LevelManager.Start", "CoinsManager.Start", "LevelManager.Start",
+                "CoinsManager.Set", "LevelManager.Set", "CoinsManager.Start", "LevelManager.Start",
+            ],
+            SectionJournal.All);
+    }
+
+    [Fact]
+    public void AfterAResetAnInstallAppliesTheRecordButStartsNoOne()
+    {
+        Store.CreateProfileManager<CoinsManager>();
+        Store.Init();
+        Store.StartProfileManagers();
+        SectionJournal.Clear();
+
+        Store.ResetProfileManagers();
+        Store.ProfileData = new ProfileData();
+
+        Assert.Equal(["CoinsManager.Reset", "CoinsManager.Set"], SectionJournal.All);
+    }
+
+    [Fact]
+    public void StartingWithoutARecordIsRefusedAndResettingNeedsNone()
+    {
+        Store.CreateProfileManager<CoinsManager>();
+
+        Store.StartProfileManagers();
+        Store.ResetProfileManagers();
+
+        Assert.Equal(["[ProfileController] Profile data must be set"], world.Errors);
+        Assert.Equal(["CoinsManager.Reset"], SectionJournal.All);
+    }
+
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("42")]
+    [InlineData("\"text\"")]
+    public void AStoredValueThatIsNotAnObjectIsLoggedAndReplacedByTheDefaultInTheNextSave(string stored)
+    {
+        ProfileWorld.WriteMain(ProfileWorld.Record(1, "{\"Coins\":" + stored + "}"));
+        var coins = Store.CreateProfileManager<CoinsManager>();
+
+        Store.Init();
+
+        Assert.Equal(100, coins.Current!.Coins);
+        Assert.Equal(["[ProfileController] Stored section Coins is replaced by its default; it held: " + stored], world.Errors);
+        Assert.Equal("""{"Items":[],"Coins":100}""", SavedSection("Coins").ToJsonString());
+    }
+
+    [Fact]
+    public void AStoredSectionThatDoesNotConvertIsLoggedWithItsTextBeforeTheDefaultReplacesIt()
+    {
+        ProfileWorld.WriteMain(ProfileWorld.Record(1, """{"Coins":{"Coins":"many","Items":["keep me"]}}"""));
+        var coins = Store.CreateProfileManager<CoinsManager>();
+
+        Store.Init();
+
+        Assert.Equal(2, world.Errors.Count);
+        Assert.StartsWith("[ProfileUtils] Converting object to profile Qel.Framework.Tests.Profile.CoinsProfile error: System.Text.Json.JsonException",
+            world.Errors[0], StringComparison.Ordinal);
+        Assert.Equal("""[ProfileController] Stored section Coins is replaced by its default; it held: {"Coins":"many","Items":["keep me"]}""", world.Errors[1]);
+        Assert.Equal(100, coins.Current!.Coins);
+        Assert.Equal(100, (int)SavedSection("Coins")["Coins"]!);
+    }
+
+    [Fact]
+    public void AnOwnerMayEditTheStoredObjectBeforeItIsConverted()
+    {
+        ProfileWorld.WriteMain(ProfileWorld.Record(1, """{"OldLevel":{"Lvl":12}}"""));
+        var level = Store.CreateProfileManager<MigratingLevelManager>();
+
+        Store.Init();
+
+        Assert.Equal(12, level.Current!.Level);
+    }
+
+    [Fact]
+    public void ASectionOfTheWrongTypeIsRefusedAndNothingChanges()
+    {
+        Store.Init();
+        var coins = Store.CreateProfileManager<CoinsManager>();
+        var before = coins.Current;
+        var wrong = new LevelProfile();
+
+        coins.ApplyProfile(wrong);
+
+        Assert.Same(before, coins.Current);
+        Assert.Equal(["[CoinsManager] The profile but must be Qel.Framework.Tests.Profile.CoinsProfile but got Qel.Framework.Tests.Profile.LevelProfile"], world.Errors);
+    }
+
+    [Fact]
+    public void OwnersAreMadeOnlyByTheStoreOncePerTypeAndABrokenOneLeavesNoOpening()
+    {
+        var direct = Assert.Throws<InvalidOperationException>(() => new CoinsManager());
+        Assert.Equal("Creating an instance of Qel.Framework.Tests.Profile.CoinsManager is prohibited. Use ProfileController.CreateProfileManager() instead.", direct.Message);
+
+        Store.CreateProfileManager<CoinsManager>();
+        Assert.Throws<ArgumentException>(() => Store.CreateProfileManager<CoinsManager>());
+
+        var broken = Assert.Throws<InvalidOperationException>(() => Store.CreateProfileManager<ThrowingManager>());
+        Assert.Equal("broken owner", broken.Message);
+        Assert.False(ProfileManager.AllowCreateInstance);
+        Assert.Throws<InvalidOperationException>(() => new LevelManager());
+    }
+}
