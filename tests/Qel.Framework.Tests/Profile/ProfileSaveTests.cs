@@ -38,7 +38,10 @@ public sealed partial class ProfileSaveTests : IDisposable
         Store.Save();
 
         var json = File.ReadAllText(ProfileWorld.MainFile);
-        Assert.Equal(["set 0", "going", "serialized " + json.Length, "going", "serialized " + json.Length], heard);
+        // Each save stamps its own time, whose text can be a character shorter or longer: only the last
+        // serialized length must match the file.
+        Assert.Equal(["set 0", "going", "going", "serialized " + json.Length], heard.Where((line, i) => i != 2));
+        Assert.StartsWith("serialized ", heard[2]);
         Assert.Equal((2L, "2.3.4"), (record.Version, record.ApplicationVersion));
         Assert.InRange(DateTime.Now - record.DateTime, TimeSpan.Zero, TimeSpan.FromMinutes(1));
         Assert.Equal(json.Length.ToString(), SavedLength());
