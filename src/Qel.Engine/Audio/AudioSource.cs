@@ -28,7 +28,7 @@ public sealed class AudioSource : Behaviour
         get => volume;
         set
         {
-            volume = ClampVolume(value);
+            volume = UnitInterval.Clamp(value);
             if (voicePlaying) Backend.SetVolume(this, EffectiveVolume);
         }
     }
@@ -82,7 +82,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip oneShotClip, float volumeScale = 1f)
     {
         if (!CanPlay(oneShotClip, nameof(PlayOneShot))) return;
-        Backend.PlayOneShot(this, oneShotClip, EffectiveVolume * ClampVolume(volumeScale));
+        Backend.PlayOneShot(this, oneShotClip, EffectiveVolume * UnitInterval.Clamp(volumeScale));
     }
 
     /// <summary>Ends a non-looping voice whose clip has run out by <paramref name="now"/>; returns false once the voice is over.</summary>
@@ -118,5 +118,4 @@ public sealed class AudioSource : Behaviour
         World.Current.Audio.Playing.Remove(this);
     }
 
-    private static float ClampVolume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 }

@@ -153,8 +153,8 @@ public class Transform : Component
         parent = null;
     }
 
-    private static Vector3 SafeDivide(Vector3 value, Vector3 by) => new(
-        by.X == 0f ? 0f : value.X / by.X,
-        by.Y == 0f ? 0f : value.Y / by.Y,
-        by.Z == 0f ? 0f : value.Z / by.Z);
+    /// <summary>Divides component by component; a zero scale gives 0 rather than infinity.</summary>
+    internal static Vector3 SafeDivide(Vector3 value, Vector3 by) => new(SafeDivide(value.X, by.X), SafeDivide(value.Y, by.Y), SafeDivide(value.Z, by.Z));
+
+    internal static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
 }

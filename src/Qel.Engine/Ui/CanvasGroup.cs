@@ -11,11 +11,11 @@ public sealed class CanvasGroup : Behaviour
     [SerializeField] private bool blocksRaycasts = true;
     [SerializeField] private bool ignoreParentGroups;
 
-    /// <summary>Opacity of the subtree, from 0 to 1 (clamped).</summary>
+    /// <summary>Opacity of the subtree, from 0 to 1 (clamped; NaN counts as 0).</summary>
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set => alpha = UnitInterval.Clamp(value);
     }
 
     /// <summary>When false, buttons in the subtree take no clicks (their graphics still catch the pointer).</summary>

@@ -199,6 +199,4 @@ public sealed class RectTransform : Transform
     private static float Component(Vector2 value, int axis) => axis == 0 ? value.X : value.Y;
 
     private static Vector2 With(Vector2 value, int axis, float component) => axis == 0 ? value with { X = component } : value with { Y = component };
-
-    private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
 }

@@ -97,7 +97,7 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         get => _musicVolume;
         set
         {
-            _musicVolume = ClampVolume(value);
+            _musicVolume = UnitInterval.Clamp(value);
             PlayerPrefs.SetFloat(MusicVolumePrefsKey, _musicVolume);
             if (music.HasSource) music.Source!.Volume = _musicVolume;
         }
@@ -109,7 +109,7 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         get => _soundsVolume;
         set
         {
-            _soundsVolume = ClampVolume(value);
+            _soundsVolume = UnitInterval.Clamp(value);
             PlayerPrefs.SetFloat(SoundsVolumePrefsKey, _soundsVolume);
             if (sounds.HasSource) sounds.Source!.Volume = _soundsVolume;
             if (_isEnvSettingsAsSounds) EnvVolume = _soundsVolume;
@@ -122,7 +122,7 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         get => _isEnvSettingsAsSounds ? _soundsVolume : _envVolume;
         set
         {
-            _envVolume = ClampVolume(value);
+            _envVolume = UnitInterval.Clamp(value);
             PlayerPrefs.SetFloat(EnvVolumePrefsKey, _envVolume);
             ApplyEnvVolume();
         }
@@ -203,9 +203,9 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         _isSoundsOn = PlayerBoolPrefs.GetValue(IsSoundsOnPrefsKey);
         _isEnvOn = PlayerBoolPrefs.GetValue(IsEnvOnPrefsKey);
         // A stored file may have been edited by hand: what is read is held to the same range as what is set.
-        _musicVolume = ClampVolume(PlayerPrefs.GetFloat(MusicVolumePrefsKey, 0f));
-        _soundsVolume = ClampVolume(PlayerPrefs.GetFloat(SoundsVolumePrefsKey, 0f));
-        _envVolume = ClampVolume(PlayerPrefs.GetFloat(EnvVolumePrefsKey, 0f));
+        _musicVolume = UnitInterval.Clamp(PlayerPrefs.GetFloat(MusicVolumePrefsKey, 0f));
+        _soundsVolume = UnitInterval.Clamp(PlayerPrefs.GetFloat(SoundsVolumePrefsKey, 0f));
+        _envVolume = UnitInterval.Clamp(PlayerPrefs.GetFloat(EnvVolumePrefsKey, 0f));
         _isEnvSettingsAsSounds = PlayerBoolPrefs.GetValue(IsEnvSettingsAsSoundsPrefsKey);
 
         if (music.HasSource)
@@ -255,7 +255,6 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         if (!channel.Config.IsAlive()) missing.Add(name + " config");
     }
 
-    private static float ClampVolume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>One channel: the audio source it plays on and the config its keys are looked up in.</summary>
     [Serializable]
