@@ -25,6 +25,9 @@ internal sealed partial class World
     public Destroyer Destroyer { get; } = new();
     public MainThreadContext MainThread { get; } = new();
 
+    /// <summary>Static state of the upper layers for this run; see <see cref="Qel.Engine.RunState"/>.</summary>
+    public RunStateStore RunState { get; } = new();
+
     /// <summary>Set when quitting has begun: quit callbacks are running or have run.</summary>
     public bool IsQuitting { get; set; }
 

@@ -1,0 +1,13 @@
+namespace Qel.Engine;
+
+/// <summary>
+/// Static state of the layers above the engine (singletons, registries, the event bus) that lives for
+/// one engine run. Each owner keeps its fields in a small class of its own and reads it through
+/// <see cref="Get{T}"/>; <see cref="EngineHost.Reset"/> replaces the whole store, so an owner needs no
+/// reset code and starts every run with its fields' initial values.
+/// </summary>
+public static class RunState
+{
+    /// <summary>This run's one <typeparamref name="T"/>, created with its parameterless constructor on first use.</summary>
+    public static T Get<T>() where T : class, new() => World.Current.RunState.Get<T>();
+}
