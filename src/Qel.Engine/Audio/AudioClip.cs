@@ -3,6 +3,7 @@ namespace Qel.Engine;
 /// <summary>A sound asset: a name, its length, and the file the host's audio back end plays it from.</summary>
 public sealed class AudioClip : EngineObject
 {
+    /// <summary>Creates a clip <paramref name="lengthSeconds"/> long (not negative); without <paramref name="filePath"/> it plays silence.</summary>
     public AudioClip(string name, float lengthSeconds, string? filePath = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(lengthSeconds);

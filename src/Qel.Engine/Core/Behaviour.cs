@@ -5,6 +5,7 @@ public abstract class Behaviour : Component
 {
     [SerializeField] private bool enabled = true;
 
+    /// <summary>Switches the behaviour on or off; on an active object its enable or disable callback runs at once.</summary>
     public bool Enabled
     {
         get => enabled;

@@ -18,8 +18,10 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>The transform of the object this component is attached to.</summary>
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The name of the component's object; setting it renames the object.</summary>
     public override string Name
     {
         get => owner?.Name ?? string.Empty;
@@ -38,12 +40,16 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject gameObject) => owner = gameObject;
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this component's object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>Like <see cref="GetComponent{T}"/>, but says whether one was found.</summary>
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this component's object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this component's object or an ancestor.</summary>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Runs awake (once) and enable (when wanted) for a component whose object is active in the hierarchy.</summary>

@@ -41,5 +41,6 @@ public abstract class EngineObject
         if (Destroyed) throw new MissingReferenceException(this);
     }
 
+    /// <summary>The name and the type, as log lines show the object.</summary>
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

@@ -60,17 +60,22 @@ public sealed class GameObject : EngineObject
         return child;
     }
 
+    /// <summary>True for an object of a template (prefab) hierarchy, which never runs and is only cloned.</summary>
     public bool IsTemplate { get; }
 
+    /// <summary>A number the game uses to group objects; the engine only carries it over to clones.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The object's transform, always its first component.</summary>
     public Transform Transform => (Transform)components[0];
 
+    /// <summary>The object's own active switch, whatever its ancestors are.</summary>
     public bool ActiveSelf => activeSelf;
 
     /// <summary>True when this object and every ancestor are active (never for a template).</summary>
     public bool ActiveInHierarchy { get; private set; }
 
+    /// <summary>The scene the object's root belongs to.</summary>
     public Scene Scene => new(SceneData);
 
     internal SceneData SceneData => Transform.Root.Owner!.rootScene!;
@@ -79,6 +84,7 @@ public sealed class GameObject : EngineObject
 
     internal void SetRootScene(SceneData? scene) => rootScene = scene;
 
+    /// <summary>Switches the object on or off; enable or disable callbacks of the affected subtree run before this returns.</summary>
     public void SetActive(bool value)
     {
         ThrowIfDestroyed();
@@ -87,6 +93,7 @@ public sealed class GameObject : EngineObject
         RefreshActiveInHierarchy();
     }
 
+    /// <summary>Adds a component of type <typeparamref name="T"/>; on an active object its Awake and OnEnable run before this returns.</summary>
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
 
     /// <summary>Adds a component; on an active object its Awake and OnEnable run before this returns.</summary>
@@ -118,6 +125,7 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var component in components)
@@ -125,6 +133,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first live component of <paramref name="type"/> on this object, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var component in components)
@@ -132,6 +141,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Like <see cref="GetComponent{T}"/>, but says whether one was found.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;

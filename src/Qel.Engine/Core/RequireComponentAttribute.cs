@@ -4,5 +4,6 @@ namespace Qel.Engine;
 [AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = true)]
 public sealed class RequireComponentAttribute(params Type[] types) : Attribute
 {
+    /// <summary>The component types the marked component needs beside it.</summary>
     public IReadOnlyList<Type> Types { get; } = types;
 }

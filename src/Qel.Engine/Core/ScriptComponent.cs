@@ -65,6 +65,7 @@ public abstract class ScriptComponent : Behaviour
     /// <summary>Stops the routine started on this component with this enumerator, if it still runs.</summary>
     public void StopRoutine(IEnumerator? routine) => World.Current.Routines.Stop(this, routine);
 
+    /// <summary>Stops every routine started on this component.</summary>
     public void StopAllRoutines() => World.Current.Routines.StopAll(this);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

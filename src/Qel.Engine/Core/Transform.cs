@@ -13,12 +13,14 @@ public class Transform : Component
     [SerializeField] private Vector3 localScale = Vector3.One;
     private Transform? parent;
 
+    /// <summary>The parent transform, or null at the root of a scene; setting it keeps the world position.</summary>
     public Transform? Parent
     {
         get => parent;
         set => SetParent(value);
     }
 
+    /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
     public Transform Root
     {
         get
@@ -29,16 +31,20 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The number of direct children.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>The direct children in hierarchy order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Position relative to the parent, before the parent's scale is applied.</summary>
     public virtual Vector3 LocalPosition
     {
         get => localPosition;
         set => localPosition = value;
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -55,11 +61,13 @@ public class Transform : Component
     /// <summary>World scale: the product of the local scales up to the root.</summary>
     public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
 
+    /// <summary>The direct child at <paramref name="index"/> in hierarchy order.</summary>
     public Transform GetChild(int index) => children[index];
 
     /// <summary>The first direct child with this name, or null.</summary>
     public Transform? Find(string name) => children.FirstOrDefault(c => c.Name == name);
 
+    /// <summary>True when <paramref name="ancestor"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform ancestor)
     {
         for (var node = this; node is not null; node = node.parent)
@@ -67,8 +75,10 @@ public class Transform : Component
         return false;
     }
 
+    /// <summary>The place among the parent's children, or among the scene's roots for a root.</summary>
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? GameObject.SceneData.RootIndexOf(GameObject);
 
+    /// <summary>Moves this transform to <paramref name="index"/> among its siblings (clamped); in UI, later siblings draw over earlier ones.</summary>
     public void SetSiblingIndex(int index)
     {
         if (parent is null)
@@ -80,8 +90,10 @@ public class Transform : Component
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
     }
 
+    /// <summary>Moves this transform before all its siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>Moves this transform after all its siblings.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>

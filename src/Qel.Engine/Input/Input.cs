@@ -17,9 +17,12 @@ public static class Input
     /// <summary>The pointer in screen pixels, origin at the bottom left.</summary>
     public static Vector2 PointerPosition => World.Current.Input.PointerPosition;
 
+    /// <summary>True while the pointer is pressed.</summary>
     public static bool GetPointer() => World.Current.Input.PointerHeld;
 
+    /// <summary>True in the frame in which the pointer was pressed.</summary>
     public static bool GetPointerDown() => World.Current.Input.PointerDownThisFrame;
 
+    /// <summary>True in the frame in which the pointer was released.</summary>
     public static bool GetPointerUp() => World.Current.Input.PointerUpThisFrame;
 }

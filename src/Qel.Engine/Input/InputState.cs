@@ -16,11 +16,13 @@ public sealed class InputState
     private bool pointerPressedSinceFrame;
     private bool pointerReleasedSinceFrame;
 
+    /// <summary>Reports a key press; a key already held is ignored.</summary>
     public void PressKey(KeyCode key)
     {
         if (held.Add(key)) pressedSinceFrame.Add(key);
     }
 
+    /// <summary>Reports a key release; a key not held is ignored.</summary>
     public void ReleaseKey(KeyCode key)
     {
         if (held.Remove(key)) releasedSinceFrame.Add(key);
@@ -29,6 +31,7 @@ public sealed class InputState
     /// <summary>Moves the pointer to a screen point in pixels, origin at the bottom left.</summary>
     public void MovePointer(Vector2 position) => PointerPosition = position;
 
+    /// <summary>Reports a pointer press; ignored while the pointer is already down.</summary>
     public void PressPointer()
     {
         if (PointerHeld) return;
@@ -36,6 +39,7 @@ public sealed class InputState
         pointerPressedSinceFrame = true;
     }
 
+    /// <summary>Reports a pointer release; ignored while the pointer is up.</summary>
     public void ReleasePointer()
     {
         if (!PointerHeld) return;

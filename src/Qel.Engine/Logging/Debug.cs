@@ -17,10 +17,13 @@ public static class Debug
         return new SinkRegistration(sink);
     }
 
+    /// <summary>Logs an info line; <paramref name="context"/> names the object it concerns.</summary>
     public static void Log(object? message, EngineObject? context = null) => Write(LogLevel.Info, message, context, null);
 
+    /// <summary>Logs a warning line; <paramref name="context"/> names the object it concerns.</summary>
     public static void LogWarning(object? message, EngineObject? context = null) => Write(LogLevel.Warning, message, context, null);
 
+    /// <summary>Logs an error line; <paramref name="context"/> names the object it concerns.</summary>
     public static void LogError(object? message, EngineObject? context = null) => Write(LogLevel.Error, message, context, null);
 
     /// <summary>Logs an exception as an error line holding its type, message and stack trace.</summary>
@@ -30,6 +33,7 @@ public static class Debug
         Write(LogLevel.Error, exception.ToString(), context, exception);
     }
 
+    /// <summary>Hands one line to every sink; a null message is written as "Null" and a throwing sink is skipped.</summary>
     public static void Write(LogLevel level, object? message, EngineObject? context, Exception? exception)
     {
         var entry = new LogEntry(level, message?.ToString() ?? "Null", context, exception);

@@ -5,5 +5,6 @@ public sealed class WaitUntil(Func<bool> condition) : CustomYieldInstruction
 {
     private readonly Func<bool> condition = condition ?? throw new ArgumentNullException(nameof(condition));
 
+    /// <summary>True while the condition is false.</summary>
     public override bool KeepWaiting => !condition();
 }

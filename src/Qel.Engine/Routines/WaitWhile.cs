@@ -5,5 +5,6 @@ public sealed class WaitWhile(Func<bool> condition) : CustomYieldInstruction
 {
     private readonly Func<bool> condition = condition ?? throw new ArgumentNullException(nameof(condition));
 
+    /// <summary>True while the condition is true.</summary>
     public override bool KeepWaiting => condition();
 }

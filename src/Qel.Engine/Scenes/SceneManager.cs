@@ -27,12 +27,15 @@ public static class SceneManager
     /// <summary>Queues a load of a registered scene; throws when no scene of that name or path is registered.</summary>
     public static void LoadScene(string nameOrPath, LoadSceneMode mode = LoadSceneMode.Single) => World.Current.Scenes.QueueLoad(nameOrPath, mode);
 
+    /// <summary>The scene new objects go to.</summary>
     public static Scene GetActiveScene() => new(World.Current.Scenes.Active);
 
     /// <summary>Makes a loaded scene the one new objects go to; false when the scene is not loaded.</summary>
     public static bool SetActiveScene(Scene scene) => World.Current.Scenes.SetActive(scene);
 
+    /// <summary>The number of loaded scenes.</summary>
     public static int SceneCount => World.Current.Scenes.Loaded.Count;
 
+    /// <summary>The loaded scene at <paramref name="index"/>, in load order.</summary>
     public static Scene GetSceneAt(int index) => new(World.Current.Scenes.Loaded[index]);
 }

@@ -9,6 +9,7 @@ public sealed class Button : Behaviour
     [SerializeField] private bool interactable = true;
     private readonly ButtonClickedEvent onClick;
 
+    /// <summary>Creates an interactable button with no listeners.</summary>
     public Button() => onClick = new ButtonClickedEvent(this);
 
     /// <summary>The click listeners. A copy made by Instantiate starts with none.</summary>

@@ -8,6 +8,7 @@ public sealed class ButtonClickedEvent
 {
     private Action[] listeners = [];
 
+    /// <summary>Creates an event that belongs to no object; a throwing listener is logged without a context.</summary>
     public ButtonClickedEvent() { }
 
     internal ButtonClickedEvent(EngineObject owner) => Owner = owner;
@@ -29,6 +30,7 @@ public sealed class ButtonClickedEvent
         listeners = [.. listeners.AsSpan(0, index), .. listeners.AsSpan(index + 1)];
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners = [];
 
     /// <summary>Calls every listener in order.</summary>

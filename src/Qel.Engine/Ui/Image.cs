@@ -5,6 +5,7 @@ public sealed class Image : Graphic
 {
     [SerializeField] private string? texture;
 
+    /// <summary>Creates a white image without a texture.</summary>
     public Image() : base(Color.White) { }
 
     /// <summary>Key or path of the image file the host draws; null paints the plain colour.</summary>

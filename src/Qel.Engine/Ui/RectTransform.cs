@@ -17,16 +17,22 @@ public sealed class RectTransform : Transform
     /// <summary>An edge of the parent rectangle; Top is the high-y edge.</summary>
     public enum Edge
     {
+        /// <summary>The low-x edge.</summary>
         Left = 0,
+        /// <summary>The high-x edge.</summary>
         Right = 1,
+        /// <summary>The high-y edge.</summary>
         Top = 2,
+        /// <summary>The low-y edge.</summary>
         Bottom = 3,
     }
 
     /// <summary>A layout axis.</summary>
     public enum Axis
     {
+        /// <summary>Along x.</summary>
         Horizontal = 0,
+        /// <summary>Along y.</summary>
         Vertical = 1,
     }
 

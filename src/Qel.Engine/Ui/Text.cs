@@ -7,6 +7,7 @@ public sealed class Text : Graphic
     [SerializeField] private int fontSize = 14;
     [SerializeField] private TextAnchor alignment = TextAnchor.UpperLeft;
 
+    /// <summary>Creates an empty black text of font size 14, aligned to the upper left.</summary>
     public Text() : base(Color.Black) { }
 
     /// <summary>The text shown; empty shows nothing.</summary>

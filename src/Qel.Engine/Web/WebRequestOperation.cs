@@ -11,5 +11,6 @@ public sealed class WebRequestOperation : CustomYieldInstruction
     /// <summary>True once the request has an outcome.</summary>
     public bool IsDone => Request.IsDone;
 
+    /// <summary>True until the request has an outcome.</summary>
     public override bool KeepWaiting => !Request.IsDone;
 }
