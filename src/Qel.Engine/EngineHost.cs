@@ -42,6 +42,9 @@ public static class EngineHost
     /// <summary>Tells the engine whether, and how, the device can reach the internet now.</summary>
     public static void SetInternetReachability(NetworkReachability reachability) => World.Current.InternetReachability = reachability;
 
+    /// <summary>This run's real-time clock for services that wait; its timers fire on the main thread as frames reach them.</summary>
+    public static EngineTimeProvider TimeProvider => World.Current.TimeProvider;
+
     /// <summary>True on the engine's main thread.</summary>
     public static bool IsMainThread => World.Current.MainThread.IsMainThread;
 

@@ -35,11 +35,12 @@ internal sealed partial class World
         WebRequests = new WebRequestTracker(settings.WebTransport ?? new UnconfiguredWebTransport());
     }
 
-    /// <summary>Latches this frame's input, times out web requests, then lets the UI hand pointer clicks to buttons, before any script runs.</summary>
+    /// <summary>Latches this frame's input, times out web requests, fires due timers, then lets the UI hand pointer clicks to buttons, before any script runs.</summary>
     public void BeginFrameServices()
     {
         Input.Latch();
         WebRequests.CheckTimeouts(Clock.RealtimeSinceStartup);
+        Timers.FireDue();
         PointerDispatcher.Dispatch(this);
     }
 

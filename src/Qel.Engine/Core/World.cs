@@ -14,6 +14,8 @@ internal sealed partial class World
     {
         Settings = settings;
         Routines = new RoutineScheduler(Clock);
+        Timers = new EngineTimers(Clock);
+        TimeProvider = new EngineTimeProvider(Clock, Timers, System.TimeProvider.System.GetUtcNow());
         InitializeServices(settings);
     }
 
@@ -22,6 +24,8 @@ internal sealed partial class World
     public SceneRegistry Scenes { get; } = new();
     public ScriptRegistry Scripts { get; } = new();
     public RoutineScheduler Routines { get; }
+    public EngineTimers Timers { get; }
+    public EngineTimeProvider TimeProvider { get; }
     public Destroyer Destroyer { get; } = new();
     public MainThreadContext MainThread { get; } = new();
 
