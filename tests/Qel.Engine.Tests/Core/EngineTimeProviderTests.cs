@@ -18,9 +18,9 @@ public sealed class EngineTimeProviderTests : IDisposable
         Assert.Equal(0, fired);
         world.Step();
         Assert.Equal(1, fired);
+        Assert.Equal(TimeSpan.FromSeconds(0.25), EngineHost.TimeProvider.GetElapsedTime(0));
         world.Steps(30);
         Assert.Equal(1, fired);
-        Assert.Equal(TimeSpan.FromSeconds(0.25), EngineHost.TimeProvider.GetElapsedTime(0));
     }
 
     [Fact]
