@@ -32,9 +32,9 @@ public sealed class FirebaseProfileManagerTests : IDisposable
 
     private IReadOnlyList<string> Infos => cloud.Profile.Infos;
 
-    private void StartStore(long localVersion)
+    private void StartStore(long localVersion, string? localUserId = null)
     {
-        if (localVersion > 0) ProfileWorld.WriteMain(ProfileWorld.Record(localVersion, """{"Coins":{"Coins":1,"Items":[]}}"""));
+        if (localVersion > 0) ProfileWorld.WriteMain(ProfileWorld.Record(localVersion, """{"Coins":{"Coins":1,"Items":[]}}""", userId: localUserId));
         Store.CreateProfileManager<CoinsManager>();
         Store.Init();
         Store.StartProfileManagers();
@@ -64,10 +64,13 @@ public sealed class FirebaseProfileManagerTests : IDisposable
     [InlineData(7L, 6L, true, 8L, null, "u1")]
     [InlineData(7L, 6L, true, 8L, "kept", "kept")]
     [InlineData(7L, 8L, false, 9L, null, null)]
+    [InlineData(7L, 6L, true, 8L, null, "u1", "u1")]
+    [InlineData(7L, 8L, false, 9L, null, "u1", "u1")]
     public void AtStartTheCloudRecordIsInstalledOnlyWhenItsVersionIsStrictlyGreater(
-        long cloudVersion, long localVersion, bool installsCloud, long uploadedVersion, string? cloudUserId, string? userIdAfterStart)
+        long cloudVersion, long localVersion, bool installsCloud, long uploadedVersion, string? cloudUserId, string? userIdAfterStart,
+        string? localUserId = null)
     {
-        StartStore(localVersion);
+        StartStore(localVersion, localUserId);
         PutCloud("u1", cloudVersion, cloudUserId);
         var local = Store.ProfileData!;
         StartCopy("u1");
@@ -169,6 +172,67 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         Assert.Equal(local!.Version, CloudVersion("u1"));
     }
 
+    [Theory]
+    [InlineData(true, "record", false)]
+    [InlineData(true, "record", true)]
+    [InlineData(true, "missing", false)]
+    [InlineData(true, "missing", true)]
+    [InlineData(true, "unreadable", false)]
+    [InlineData(false, "record", false)]
+    [InlineData(false, "missing", false)]
+    [InlineData(false, "missing", true)]
+    public void ARecordOfAnotherUserReplacesNoCloudCopyUntilThePlayerChoosesAndTheKeptRecordIsTheSignedInUsers(
+        bool restored, string cloudCopy, bool keepCloud)
+    {
+        StartStore(5, localUserId: "a");
+        if (cloudCopy == "record") PutCloud("b", 3);
+        if (cloudCopy == "unreadable") cloud.Put(UserPath("b"), "{\"Version\":");
+        var cloudBefore = cloud.Text(UserPath("b"));
+        var local = Store.ProfileData!;
+        if (restored) StartCopy("b");
+        else
+        {
+            StartCopy();
+            auth.SignIn("b");
+        }
+        cloud.Settle();
+        SaveAndSettle();
+
+        var offer = Assert.Single(conflicts);
+        Assert.Equal(1, completes);
+        Assert.Same(local, offer.Local);
+        Assert.Equal(cloudCopy == "record" ? 3 : 0, offer.Remote.Version);
+        Assert.Equal(cloudBefore, cloud.Text(UserPath("b")));
+        Assert.Contains("[FirebaseProfileManager] Profile upload skipped: the player has not chosen a profile yet", Infos);
+        offer.SelectedProfileCallback(keepCloud ? offer.Remote : offer.Local);
+        SaveAndSettle();
+        cloud.Settle();
+
+        var kept = keepCloud ? offer.Remote : local;
+        Assert.Same(kept, Store.ProfileData);
+        Assert.Equal("b", kept.UserId);
+        Assert.Equal(kept.Version, CloudVersion("b"));
+        Assert.Equal([keepCloud], choices);
+    }
+
+    [Fact]
+    public void ARecordOfAnotherUserWithNoOneToChooseLeavesTheCloudCopyAsItIs()
+    {
+        StartStore(5, localUserId: "a");
+        PutCloud("b", 3);
+        auth.Restore("b");
+        auth.FinishStartUp();
+        Copy.Initialize(() => completes++, null);
+        cloud.Settle();
+
+        SaveAndSettle();
+
+        Assert.Equal(1, completes);
+        Assert.Equal(3, CloudVersion("b"));
+        Assert.Equal(("a", 6L), (Store.ProfileData!.UserId, Store.ProfileData.Version));
+        Assert.Contains("[FirebaseProfileManager] No one takes the profile choice; the cloud copy is left as it is", cloud.Profile.Log.At(LogLevel.Warning).Select(l => l.Message));
+    }
+
     [Fact]
     public void AFirstSignInWithoutACloudCopyOffersNothingAndTheNextSaveCreatesIt()
     {
@@ -268,19 +332,31 @@ public sealed class FirebaseProfileManagerTests : IDisposable
     }
 
     [Fact]
-    public void ACloudTextThatDoesNotParseKeepsTheLocalRecordAndMayBeReplaced()
+    public void ACloudTextThatDoesNotParseKeepsTheLocalRecordAndIsKeptAsideBeforeTheFirstUploadReplacesIt()
     {
+        const string unreadable = "{\"Version\":";
         StartStore(2);
-        cloud.Put(UserPath("u1"), "{\"Version\":");
+        cloud.Put(UserPath("u1"), unreadable);
         var local = Store.ProfileData;
         StartCopy("u1");
         cloud.Settle();
+        cloud.Storage.UploadFault = CloudStorageFault.Fail("server error");
+        SaveAndSettle();
+        Assert.Equal([UserPath("u1")], cloud.Objects.Paths);
+        Assert.Contains(cloud.Profile.Errors, l => l.StartsWith("[FirebaseProfileManager] Cannot keep the unreadable cloud profile aside; it stays in place: ", StringComparison.Ordinal));
 
+        cloud.Storage.UploadFault = CloudStorageFault.None;
+        SaveAndSettle();
+        cloud.Settle();
         SaveAndSettle();
 
         Assert.Equal(1, completes);
         Assert.Same(local, Store.ProfileData);
-        Assert.Equal(3, CloudVersion("u1"));
+        Assert.Equal(5, CloudVersion("u1"));
+        var aside = Assert.Single(cloud.Objects.Paths, p => p != UserPath("u1"));
+        Assert.StartsWith(UserPath("u1") + ".unreadable-", aside, StringComparison.Ordinal);
+        Assert.Equal(unreadable, cloud.Text(aside));
+        Assert.Contains("[FirebaseProfileManager] Unreadable cloud profile kept at " + aside, cloud.Profile.Log.At(LogLevel.Warning).Select(l => l.Message));
         Assert.Contains(cloud.Profile.Errors, l => l.StartsWith("[ProfileController] Deserializing profile error: ", StringComparison.Ordinal));
     }
 

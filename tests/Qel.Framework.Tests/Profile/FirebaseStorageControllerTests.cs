@@ -73,20 +73,38 @@ public sealed class FirebaseStorageControllerTests : IDisposable
         Assert.Equal(["[FirebaseStorageController] Network not reachable", "[FirebaseStorageController] Network not reachable"], Errors);
     }
 
-    [Fact]
-    public void AFileAboveTwoMebibytesFailsAndOneOfExactlyTwoArrives()
+    [Theory]
+    [InlineData(null, FirebaseStorageController.MaxAllowedFileSize)]
+    [InlineData(10L, 10L)]
+    [InlineData(0L, FirebaseStorageController.MaxAllowedFileSize)]
+    [InlineData(-1L, FirebaseStorageController.MaxAllowedFileSize)]
+    public void OneSizeCapFromTheSettingHoldsForDownloadsAndUploads(long? setting, long cap)
     {
-        cloud.Objects.Write("big.json", new byte[FirebaseStorageController.MaxAllowedFileSize + 1]);
-        cloud.Objects.Write("fits.json", new byte[FirebaseStorageController.MaxAllowedFileSize]);
+        if (setting is { } value)
+        {
+            cloud.Config.maxFileSize = value;
+            Controller.Initialize(cloud.Config);
+        }
+        cloud.Storage.SignedInUserId = "u1";
+        cloud.Objects.Write("big.json", new byte[cap + 1]);
+        cloud.Objects.Write("fits.json", new byte[cap]);
 
         Download("big.json");
         Download("fits.json");
+        Controller.UploadFile("Users/u1/big.json", new byte[cap + 1], null, () => heard.Add("uploaded big"), text => heard.Add("refused " + text));
+        var refusal = $"File upload refused: {cap + 1} bytes is more than the allowed {cap}";
+        Assert.Equal(["refused " + refusal], heard);
+        Controller.UploadFile("Users/u1/fits.json", new byte[cap], null, () => heard.Add("uploaded fits"));
         cloud.Settle();
 
-        Assert.Equal(2, heard.Count);
-        Assert.Contains("bytes 2097152 main=True", heard);
-        Assert.Contains(heard, h => h.StartsWith("fail Qel.Platform.CloudStorage.CloudStorageException: The object at big.json is 2097153 bytes", StringComparison.Ordinal));
-        Assert.StartsWith("[FirebaseStorageController] File download error: Qel.Platform.CloudStorage.CloudStorageException", Assert.Single(Errors), StringComparison.Ordinal);
+        Assert.Equal(4, heard.Count);
+        Assert.Contains($"bytes {cap} main=True", heard);
+        Assert.Contains("uploaded fits", heard);
+        Assert.Contains(heard, h => h.StartsWith($"fail Qel.Platform.CloudStorage.CloudStorageException: The object at big.json is {cap + 1} bytes", StringComparison.Ordinal));
+        Assert.Null(cloud.Objects.Read("Users/u1/big.json"));
+        Assert.Contains("[FirebaseStorageController] " + refusal, Errors);
+        Assert.Single(Errors, e => e.StartsWith("[FirebaseStorageController] File download error: Qel.Platform.CloudStorage.CloudStorageException", StringComparison.Ordinal));
+        Assert.Equal(setting <= 0, Errors.Contains("[FirebaseStorageController] The file size cap must be positive; 2097152 bytes is used"));
     }
 
     [Fact]

@@ -59,6 +59,11 @@ public sealed class RemoteConfigControllerTests : IDisposable
         { null, Doc(-5, "cache"), null, "cache", [FromResources, FromCache] },
         { null, "{", "[]", null, [FromResources, FromCache] },
         { null, null, null, null, [FromResources] },
+        { """{"Version":99,"Parameters":{"From":"cloud"},"Parameters":{"From":"again"}}""", Doc(12, "cache"), Doc(10, "builtin"), "cache", [FromCache] },
+        { """{"Version":99,"Parameters":{"From":"cloud","From":"again"}}""", null, Doc(10, "builtin"), "builtin", [FromResources] },
+        { null, """{"Version":12,"Version":12,"Parameters":{"From":"cache"}}""", Doc(10, "builtin"), "builtin", [FromResources] },
+        { null, Doc(null, "cache"), """{"Version":10,"Parameters":{"From":"builtin","From":"again"}}""", "cache", [FromResources, FromCache] },
+        { null, null, """{"Version":10,"Parameters":{"From":"builtin","Table":{"a":1,"a":2}}}""", null, [FromResources] },
     };
 
     [Theory]

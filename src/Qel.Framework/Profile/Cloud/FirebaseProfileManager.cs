@@ -16,9 +16,10 @@ public delegate void SetProfileAfterConflictEventDelegate(bool isRemoteProfileSe
 
 /// <summary>
 /// Keeps a copy of the player's profile in cloud storage, one file per signed-in user: fetches it at
-/// start and installs it when newer, offers both records on a first sign-in, and uploads every save.
-/// The cloud copy is overwritten only once it has been read in this run, so a failed read never lets
-/// an older device record replace it.
+/// start and installs it when newer, offers both records on a first sign-in or when the device's record
+/// is another user's, and uploads every save. The cloud copy is overwritten only once it has been read
+/// in this run, so a failed read never lets an older device record replace it; an unreadable one is
+/// kept beside it first.
 /// </summary>
 public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
 {
@@ -38,6 +39,8 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
     private string? _verifiedPath;
     private bool _isUploading;
     private (string Path, byte[] Bytes)? _queuedUpload;
+    // A cloud copy that could not be read, stored beside itself before the first upload replaces it.
+    private (string Path, byte[] Bytes)? _unreadableCopy;
 
     private FirebaseProfileManager()
     {
@@ -166,10 +169,11 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
             Complete();
             return;
         }
-        var download = new Download(path, afterFirstTimeLoggedIn);
+        var download = new Download(path, _authManager.CurrentUserId, afterFirstTimeLoggedIn);
         _pendingDownload = download;
-        // A new read supersedes a choice still open from an earlier sign-in.
+        // A new read supersedes a choice still open from an earlier sign-in, and decides anew what the cloud holds.
         _openConflict = null;
+        _unreadableCopy = null;
         FirebaseStorageController.Instance.DownloadFile(path,
             bytes => OnProfileDownloaded(download, bytes),
             text => OnProfileDownloadFail(download, text, isMissing: false),
@@ -192,15 +196,16 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
         }
         if (!store.TryDeserializeProfileData(text, out var remote))
         {
-            // The cloud holds no readable record, so the device's may replace it.
-            _verifiedPath = download.Path;
-            Complete();
+            _unreadableCopy = (download.Path, bytes);
+            OnNoCloudRecord(download, local);
             return;
         }
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "OnProfileDeserialized, afterFirstTimeLoggedIn: {0}", download.AfterFirstTimeLoggedIn));
-        if (download.AfterFirstTimeLoggedIn)
+        // The start goes on while the player chooses; nothing is uploaded until then.
+        if (download.AfterFirstTimeLoggedIn || IsAnotherUsers(local, download))
         {
-            OfferChoice(download.Path, local, remote);
+            OfferChoice(download, local, remote);
+            Complete();
             return;
         }
         _verifiedPath = download.Path;
@@ -211,11 +216,22 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
     private void OnProfileDownloadFail(Download download, string? text, bool isMissing)
     {
         if (!TakeCurrent(download)) return;
-        // A missing file means a new user; any other failure leaves the cloud copy unknown, and so untouchable.
-        if (isMissing) _verifiedPath = download.Path;
         Log.Info(this, "OnProfileDownloadFail " + text);
+        // A missing file means a new user; any other failure leaves the cloud copy unknown, and so untouchable.
+        if (isMissing) OnNoCloudRecord(download, ProfileController.Instance.ProfileData);
+        else Complete();
+    }
+
+    // The cloud holds no readable record, so the device's may replace it; another user's record only by the player's choice, against a new one.
+    private void OnNoCloudRecord(Download download, ProfileData? local)
+    {
+        _verifiedPath = download.Path;
+        if (local is not null && IsAnotherUsers(local, download)) OfferChoice(download, local, new ProfileData());
         Complete();
     }
+
+    private static bool IsAnotherUsers(ProfileData local, Download download)
+        => !string.IsNullOrEmpty(local.UserId) && local.UserId != download.UserId;
 
     // A read that ended after the user (or the read) changed is dropped; the start-up still completes.
     private bool TakeCurrent(Download download)
@@ -228,14 +244,14 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
         return false;
     }
 
-    private void OfferChoice(string path, ProfileData local, ProfileData remote)
+    private void OfferChoice(Download download, ProfileData local, ProfileData remote)
     {
-        var conflict = new Conflict(path, remote);
+        var conflict = new Conflict(download, remote);
         _openConflict = conflict;
         if (_profilesConflictCallback is not { } callback)
         {
-            Log.Warning(this, "No one takes the profile choice; the device's profile stays");
-            OnSelectedProfile(conflict, local);
+            // Only the player may let one record replace the other; the choice stays open for this run.
+            Log.Warning(this, "No one takes the profile choice; the cloud copy is left as it is");
             return;
         }
         callback(new ProfilesConflictData(local, remote, chosen => OnSelectedProfile(conflict, chosen)));
@@ -258,9 +274,12 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
         var isRemote = ReferenceEquals(chosen, conflict.Remote);
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "SelectedProfile, isRemote: {0}", isRemote));
         _verifiedPath = conflict.Path;
+        var store = ProfileController.Instance;
+        // The kept record is the signed-in user's from now on, so no later start asks again.
+        if ((isRemote ? conflict.Remote : store.ProfileData) is { } kept) kept.UserId = conflict.UserId;
         if (isRemote)
         {
-            ProfileController.Instance.ResetProfileManagers();
+            store.ResetProfileManagers();
             InstallCloudRecord(conflict.Remote);
         }
         SetProfileAfterConflictEvent?.Invoke(isRemote);
@@ -312,7 +331,32 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
     private void StartUpload(string path, byte[] bytes)
     {
         _isUploading = true;
+        if (_unreadableCopy is { } unreadable && unreadable.Path == path)
+        {
+            KeepAside(unreadable, path, bytes);
+            return;
+        }
         FirebaseStorageController.Instance.UploadFile(path, bytes, _metadata, OnUploadEnded, _ => OnUploadEnded());
+    }
+
+    // The save waits for the unreadable copy to be stored beside it, so the player's data can still be recovered by hand.
+    private void KeepAside((string Path, byte[] Bytes) unreadable, string path, byte[] bytes)
+    {
+        var asidePath = ProfileFiles.AsidePathOf(path);
+        FirebaseStorageController.Instance.UploadFile(asidePath, unreadable.Bytes, null,
+            () =>
+            {
+                Log.Warning(this, "Unreadable cloud profile kept at " + asidePath);
+                if (ReferenceEquals(_unreadableCopy?.Bytes, unreadable.Bytes)) _unreadableCopy = null;
+                // A save made meanwhile is newer than this one and takes its place.
+                _queuedUpload ??= (path, bytes);
+                OnUploadEnded();
+            },
+            failure =>
+            {
+                Log.Error(this, "Cannot keep the unreadable cloud profile aside; it stays in place: " + failure);
+                OnUploadEnded();
+            });
     }
 
     private void OnUploadEnded()
@@ -326,16 +370,20 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
         else Log.Info(this, "Profile upload skipped: " + reason);
     }
 
-    private sealed class Download(string path, bool afterFirstTimeLoggedIn)
+    private sealed class Download(string path, string userId, bool afterFirstTimeLoggedIn)
     {
         public string Path { get; } = path;
+
+        public string UserId { get; } = userId;
 
         public bool AfterFirstTimeLoggedIn { get; } = afterFirstTimeLoggedIn;
     }
 
-    private sealed class Conflict(string path, ProfileData remote)
+    private sealed class Conflict(Download download, ProfileData remote)
     {
-        public string Path { get; } = path;
+        public string Path { get; } = download.Path;
+
+        public string UserId { get; } = download.UserId;
 
         public ProfileData Remote { get; } = remote;
 

@@ -6,6 +6,8 @@ namespace Qel.RemoteConfig;
 /// <summary>The members of a configuration document that are read: its version, its parameters and its splits.</summary>
 internal sealed class RemoteConfigDocument
 {
+    private static readonly JsonDocumentOptions StrictNames = new() { AllowDuplicateProperties = false };
+
     private RemoteConfigDocument(int version, JsonObject? parameters, JsonNode? splits)
     {
         Version = version;
@@ -22,7 +24,7 @@ internal sealed class RemoteConfigDocument
     /// <summary>The "Splits" member, kept as it is.</summary>
     public JsonNode? Splits { get; }
 
-    /// <summary>Reads <paramref name="text"/>; null, with the reason, when it is not a JSON object.</summary>
+    /// <summary>Reads <paramref name="text"/>; null, with the reason, when it is not a JSON object or repeats a name in one of its objects.</summary>
     public static RemoteConfigDocument? Parse(string? text, out string? error)
     {
         error = null;
@@ -34,7 +36,8 @@ internal sealed class RemoteConfigDocument
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(text);
+            // Objects are built lazily, so a repeated name would otherwise throw at the first look inside: in a lookup, or on every later start from the cache.
+            root = JsonNode.Parse(text, documentOptions: StrictNames);
         }
         catch (JsonException exception)
         {

@@ -12,7 +12,7 @@ namespace Qel.Firebase.Storage;
 /// </summary>
 public sealed class FirebaseStorageController : Singleton<FirebaseStorageController>
 {
-    /// <summary>The largest file a download accepts, in bytes (2 MiB).</summary>
+    /// <summary>The default cap on the size of a transferred file, in bytes (2 MiB).</summary>
     public const long MaxAllowedFileSize = 2097152;
 
     private const string NetworkNotReachable = "Network not reachable";
@@ -21,6 +21,7 @@ public sealed class FirebaseStorageController : Singleton<FirebaseStorageControl
     private TaskScheduler? _taskScheduler;
     private ICloudStorage? _storage;
     private ICloudStorageReference? _storageRootReference;
+    private long _maxFileSize = MaxAllowedFileSize;
 
     private FirebaseStorageController()
     {
@@ -57,6 +58,12 @@ public sealed class FirebaseStorageController : Singleton<FirebaseStorageControl
             Log.Error(this, "Cannot initialize cloud storage: " + exception);
             return;
         }
+        _maxFileSize = config.maxFileSize;
+        if (_maxFileSize <= 0)
+        {
+            Log.Error(this, string.Format(CultureInfo.InvariantCulture, "The file size cap must be positive; {0} bytes is used", MaxAllowedFileSize));
+            _maxFileSize = MaxAllowedFileSize;
+        }
         _taskScheduler = TaskScheduler.FromCurrentSynchronizationContext();
         _storage = storage;
         _storageRootReference = root;
@@ -80,7 +87,7 @@ public sealed class FirebaseStorageController : Singleton<FirebaseStorageControl
         Task<byte[]> request;
         try
         {
-            request = _storageRootReference!.Child(path).GetBytesAsync(MaxAllowedFileSize);
+            request = _storageRootReference!.Child(path).GetBytesAsync(_maxFileSize);
         }
         catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
         {
@@ -102,12 +109,23 @@ public sealed class FirebaseStorageController : Singleton<FirebaseStorageControl
         }, CancellationToken.None, TaskContinuationOptions.None, _taskScheduler!);
     }
 
-    /// <summary>Uploads <paramref name="bytes"/> to <paramref name="path"/> below the root. One callback follows: done, or a failure text (null when cancelled).</summary>
+    /// <summary>
+    /// Uploads <paramref name="bytes"/> to <paramref name="path"/> below the root. One callback follows: done, or a failure text (null when
+    /// cancelled). A file above the size cap is refused before it is sent.
+    /// </summary>
     public void UploadFile(string path, byte[] bytes, CloudStorageMetadata? metadata = null, Action? completeHandler = null,
         Action<string?>? failHandler = null)
     {
         Log.Info(this, "Uploading file to " + path + " ...");
         if (!CanTransfer(failHandler)) return;
+        // What a download could not take back is not stored at all.
+        if (bytes?.LongLength > _maxFileSize)
+        {
+            var refusal = string.Format(CultureInfo.InvariantCulture, "File upload refused: {0} bytes is more than the allowed {1}", bytes.LongLength, _maxFileSize);
+            Log.Error(this, refusal);
+            Call(failHandler, refusal);
+            return;
+        }
         var startedAt = Time.RealtimeSinceStartup;
         Task<CloudStorageMetadata> request;
         try

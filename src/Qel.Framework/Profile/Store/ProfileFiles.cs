@@ -87,11 +87,17 @@ internal sealed class ProfileFiles(ProfileController owner)
         return false;
     }
 
+    /// <summary>A name beside <paramref name="path"/>, new each time, for keeping an unreadable copy of it.</summary>
+    public static string AsidePathOf(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        return $"{path}.unreadable-{stamp}-{Guid.NewGuid().ToString("N")[..8]}";
+    }
+
     // The next save replaces both files; an unreadable one is kept beside them so the player's data can still be recovered by hand.
     private void MoveAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.unreadable-{stamp}-{Guid.NewGuid().ToString("N")[..8]}";
+        var target = AsidePathOf(path);
         try
         {
             File.Move(path, target);
