@@ -33,12 +33,13 @@ public sealed class ProjectileSystem(string systemId)
     /// <summary>
     /// Runs the projectile's life; each stage asks for the top collector again and disposes the projectile
     /// when there is none. The collector told of the projectile is the one that collects it, so its count
-    /// always comes back down, even when the top collector changed in flight.
+    /// always comes back down, even when the top collector changed in flight; a destroyed collector is
+    /// passed over as if it were not there.
     /// </summary>
     public void StartProjectileLife(IProjectile projectile)
     {
         ArgumentNullException.ThrowIfNull(projectile);
-        if (_lastCollector is not { } announced)
+        if (TopCollector() is not { } announced)
         {
             projectile.Dispose();
             return;
@@ -46,14 +47,14 @@ public sealed class ProjectileSystem(string systemId)
         announced.JustEmitted(projectile);
         projectile.PlayEmitting(emitted =>
         {
-            if (_lastCollector is not { } target)
+            if (TopCollector() is not { } target)
             {
                 Abandon(announced, emitted);
                 return;
             }
             emitted.PlayMoving(target.CollectingPosition, moved =>
             {
-                if (_lastCollector is null)
+                if (TopCollector() is null || !IsAlive(announced))
                 {
                     Abandon(announced, moved);
                     return;
@@ -64,10 +65,21 @@ public sealed class ProjectileSystem(string systemId)
         });
     }
 
+    // A collector destroyed without leaving the stack (registered by hand, or disabled before it died)
+    // would throw on its first use; it leaves the stack here instead.
+    private IProjectileCollector? TopCollector()
+    {
+        while (_lastCollector is { } top && !IsAlive(top)) RemoveCollector(top);
+        return _lastCollector;
+    }
+
     // With no collector left to fly to, the one that counted the projectile in still counts it out.
     private static void Abandon(IProjectileCollector announced, IProjectile projectile)
     {
-        if (announced is not EngineObject component || component.IsAlive()) announced.Collect(projectile);
+        if (IsAlive(announced)) announced.Collect(projectile);
         projectile.Dispose();
     }
+
+    // Collectors that are not engine objects cannot be destroyed.
+    private static bool IsAlive(IProjectileCollector collector) => collector is not EngineObject component || component.IsAlive();
 }

@@ -14,7 +14,8 @@ public delegate BaseWindow InstantiateWindowDelegate(BaseWindow window);
 /// <summary>
 /// Shows windows: keeps their templates by window class, creates at most one live window per class on
 /// top of the others, destroys a window once it is closed, queues windows by importance until none is
-/// shown, and lets the back key close the newest window.
+/// shown, and lets the back key close the newest window. A live window destroyed from outside (a scene
+/// load, say) is dropped as closed the next time the manager reads its windows, and after each scene load.
 /// </summary>
 [RequireComponent(typeof(Canvas))]
 public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager>
@@ -42,7 +43,10 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     /// <summary>When set, creates window instances in place of a copy of the template under the manager.</summary>
     public static InstantiateWindowDelegate? CustomWindowInstantiator { get; set; }
 
-    /// <summary>Every state change of every window the manager created; a window has left the manager's books before its Closed.</summary>
+    /// <summary>
+    /// Every state change of every window the manager created; a window has left the manager's books before its Closed.
+    /// A listener's exception is logged and ends that one raise; the window goes on as if it had been heard.
+    /// </summary>
     public static event WindowStateChangedDelegate? WindowStateChangedEvent;
 
     /// <summary>The last window closed and no queued window opened in its place.</summary>
@@ -62,7 +66,14 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     public List<PendingWindowData> PendingWindowDataList => [.. _pendingWindowsQueue];
 
     /// <summary>How many windows are live, in any state.</summary>
-    public int CurrentWindowsCount => _currentWindowsByType.Count;
+    public int CurrentWindowsCount
+    {
+        get
+        {
+            DropDestroyedWindows();
+            return _currentWindowsByType.Count;
+        }
+    }
 
     /// <summary>True while at least one window is live.</summary>
     public bool HasAnyCurrentWindow => CurrentWindowsCount > 0;
@@ -84,6 +95,7 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
         var type = typeof(TWindow);
         if (!_windowPrefabsByType.TryGetValue(type, out var template))
             throw new InvalidOperationException("No prefab for window " + type.FullName);
+        DropDestroyedWindows();
         if (_currentWindowsByType.TryGetValue(type, out var live))
         {
             ReOpen(typeof(TWindow), (TWindow)live.Window, setup, live);
@@ -107,6 +119,7 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     /// <summary>Closes the live window of <paramref name="windowType"/>, if there is one.</summary>
     public void Close(Type windowType)
     {
+        DropDestroyedWindows();
         if (_currentWindowsByType.TryGetValue(windowType, out var live)) live.Controller.Close();
     }
 
@@ -116,6 +129,7 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     /// <summary>Closes every live window; the queue stays as it is.</summary>
     public void CloseAll()
     {
+        DropDestroyedWindows();
         if (_currentWindowsByType.Count == 0) return;
         Log.Info(this, "Close all windows, count: " + _currentWindowsByType.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var type in _currentWindowsByType.Keys.ToArray()) Close(type);
@@ -158,14 +172,14 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     /// <summary>Empties the queue.</summary>
     public void ClearPendingQueue() => _pendingWindowsQueue.Clear();
 
-    /// <summary>Opens the head of the queue now, whether the queue is allowed and windows are live or not.</summary>
+    /// <summary>
+    /// Opens the head of the queue now, whether the queue is allowed and windows are live or not. An entry
+    /// that fails to open is logged and dropped, and the next one is opened in its place.
+    /// </summary>
     public void OpenNextWindowFromQueue()
     {
-        if (_pendingWindowsQueue.Count == 0) return;
-        var entry = _pendingWindowsQueue[0];
-        Log.Info(this, "Auto open " + entry.WindowType.Name + " from queue");
-        _pendingWindowsQueue.RemoveAt(0);
-        entry.OpenWindowAction();
+        DropDestroyedWindows();
+        OpenFromQueue();
     }
 
     /// <summary>Lets queued windows open by themselves (or holds them back), then tries the queue.</summary>
@@ -178,26 +192,44 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     /// <summary>Turns the back key's handling on or off.</summary>
     public void SetEscapeButtonAllowed(bool isAllowed) => _isEscapeButtonAllowed = isAllowed;
 
-    /// <summary>Registers each template under its own class; a later template of a class replaces the earlier one.</summary>
+    /// <summary>
+    /// Registers each template under its own class; a later template of a class replaces the earlier one.
+    /// A missing entry (none, or destroyed) is logged and skipped.
+    /// </summary>
     public void AddWindowPrefabs(List<BaseWindow> prefabs)
     {
         ArgumentNullException.ThrowIfNull(prefabs);
-        foreach (var prefab in prefabs) _windowPrefabsByType[prefab.GetType()] = prefab;
+        for (var i = 0; i < prefabs.Count; i++)
+        {
+            var prefab = prefabs[i];
+            if (prefab.IsAlive()) _windowPrefabsByType[prefab.GetType()] = prefab;
+            else Log.Error(this, "Window prefab " + i.ToString(CultureInfo.InvariantCulture) + " is missing, skipped");
+        }
     }
 
     /// <summary>The state of the live window of <typeparamref name="TWindow"/>; <see cref="WindowState.Closed"/> when there is none.</summary>
     public WindowState GetCurrentState<TWindow>() where TWindow : BaseWindow
-        => _currentWindowsByType.TryGetValue(typeof(TWindow), out var live) ? live.Controller.State : WindowState.Closed;
+    {
+        DropDestroyedWindows();
+        return _currentWindowsByType.TryGetValue(typeof(TWindow), out var live) ? live.Controller.State : WindowState.Closed;
+    }
 
     /// <summary>True when the live window of <typeparamref name="TWindow"/> is <see cref="WindowState.Opened"/>.</summary>
     public bool IsOpened<TWindow>() where TWindow : BaseWindow => GetCurrentState<TWindow>() == WindowState.Opened;
 
     /// <summary>A new list of the classes of the live windows.</summary>
-    public List<Type> GetCurrentWindowTypes() => [.. _currentWindowsByType.Keys];
+    public List<Type> GetCurrentWindowTypes()
+    {
+        DropDestroyedWindows();
+        return [.. _currentWindowsByType.Keys];
+    }
 
     /// <summary>A new list of the classes of the live windows in <paramref name="state"/>.</summary>
     public List<Type> GetCurrentWindowTypes(WindowState state)
-        => [.. _currentWindowsByType.Where(pair => pair.Value.Controller.State == state).Select(static pair => pair.Key)];
+    {
+        DropDestroyedWindows();
+        return [.. _currentWindowsByType.Where(pair => pair.Value.Controller.State == state).Select(static pair => pair.Key)];
+    }
 
     /// <summary>Starts the manager: persistent, back key on, its canvas found, its templates registered.</summary>
     protected override void Init()
@@ -207,10 +239,13 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
         _canvas = GetComponent<Canvas>();
         AddWindowPrefabs(windowPrefabs);
         WindowStateChangedEvent += LogStateChange;
+        SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     protected override void Update()
     {
+        // Each frame, so a window lost with its scene never leaves the back key or the queue waiting.
+        DropDestroyedWindows();
         if (!_isEscapeButtonAllowed || !Input.GetKeyDown(KeyCode.Escape) || _windowsList.Count == 0) return;
         // Only the newest window answers; the key never falls through to an older one.
         var type = _windowsList[^1];
@@ -222,7 +257,11 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     {
         // The event is static: a manager made after this one would otherwise log every line twice.
         WindowStateChangedEvent -= LogStateChange;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
     }
+
+    // A custom instantiator may have put windows in the scene that was just unloaded.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => DropDestroyedWindows();
 
     private LiveWindow Create(Type type, BaseWindow template)
     {
@@ -290,18 +329,41 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     {
         if (state != WindowState.Closed)
         {
-            WindowStateChangedEvent?.Invoke(entry.Type, state);
+            Announce(entry.Type, state);
             return;
         }
         Forget(entry);
+        Announce(entry.Type, state);
+        CheckAllClosed();
+    }
+
+    /// <summary>Takes every destroyed window out of the books and closes it as a normal close does: Closed, then the all-closed check.</summary>
+    private void DropDestroyedWindows()
+    {
+        List<LiveWindow>? destroyed = null;
+        foreach (var entry in _currentWindowsByType.Values)
+            if (!entry.Window.IsAlive() || !entry.Controller.IsAlive()) (destroyed ??= []).Add(entry);
+        if (destroyed is null) return;
+        // All of them leave before the first Closed is heard, so no listener finds a dead window in the books.
+        foreach (var entry in destroyed)
+        {
+            Log.Info(this, "Drop destroyed window " + entry.Type.Name);
+            Forget(entry);
+        }
+        foreach (var entry in destroyed) Announce(entry.Type, WindowState.Closed);
+        CheckAllClosed();
+    }
+
+    // Only a window's own setup and first open are its failure; a listener's throw must not undo the window.
+    private void Announce(Type windowType, WindowState state)
+    {
         try
         {
-            WindowStateChangedEvent?.Invoke(entry.Type, state);
+            WindowStateChangedEvent?.Invoke(windowType, state);
         }
-        finally
+        catch (Exception exception)
         {
-            // A throwing listener must not leave the queue waiting or the sorting counter raised.
-            CheckAllClosed();
+            Log.Error(this, string.Format(CultureInfo.InvariantCulture, "A listener of {0} {1} failed: {2}", windowType.Name, state, exception));
         }
     }
 
@@ -309,13 +371,37 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     {
         if (_currentWindowsByType.Count > 0) return;
         _nextWindowSortingOrder = 0;
-        if (_isQueueAllowed && _pendingWindowsQueue.Count > 0) OpenNextWindowFromQueue();
-        else AllWindowsClosedEvent?.Invoke();
+        if (_isQueueAllowed && OpenFromQueue()) return;
+        // A queued window whose open failed has not opened in the last one's place.
+        if (_currentWindowsByType.Count == 0) AllWindowsClosedEvent?.Invoke();
     }
 
     private void TryOpenFromQueue()
     {
-        if (_isQueueAllowed && _currentWindowsByType.Count == 0) OpenNextWindowFromQueue();
+        DropDestroyedWindows();
+        if (_isQueueAllowed && _currentWindowsByType.Count == 0) OpenFromQueue();
+    }
+
+    /// <summary>Opens the first queued entry that opens; false when none did.</summary>
+    private bool OpenFromQueue()
+    {
+        while (_pendingWindowsQueue.Count > 0)
+        {
+            var entry = _pendingWindowsQueue[0];
+            Log.Info(this, "Auto open " + entry.WindowType.Name + " from queue");
+            _pendingWindowsQueue.RemoveAt(0);
+            try
+            {
+                entry.OpenWindowAction();
+                return true;
+            }
+            catch (Exception exception)
+            {
+                // The queue opened it, not the caller (often the close of another window): the caller goes on.
+                Log.Error(this, string.Format(CultureInfo.InvariantCulture, "Queued window {0} failed to open: {1}", entry.WindowType.Name, exception));
+            }
+        }
+        return false;
     }
 
     private void LogStateChange(Type windowType, WindowState state)

@@ -148,6 +148,21 @@ public sealed class AudioControllerTests : IDisposable
         Assert.Equal((kept, kept, kept), (controller.Music.Source!.Volume, controller.Sounds.Source!.Volume, controller.Environment.Source!.Volume));
     }
 
+    [Theory]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void StoredVolumesAreHeldFromZeroToOneAtStart(float stored, float kept)
+    {
+        PlayerPrefs.SetInt(Prefix + "EnvSettingsAsSounds", 0);
+        foreach (var key in new[] { "MusicVolume", "SoundsVolume", "EnvVolume" }) PlayerPrefs.SetFloat(Prefix + key, stored);
+
+        var controller = rig.Start();
+
+        Assert.Equal((kept, kept, kept), (controller.MusicVolume, controller.SoundsVolume, controller.EnvVolume));
+        Assert.Equal((kept, kept, kept), (controller.Music.Source!.Volume, controller.Sounds.Source!.Volume, controller.Environment.Source!.Volume));
+    }
+
     [Fact]
     public void SoundsPlayOnceByEnumerationMemberAndAMissingKeyIsNamedInTheError()
     {

@@ -142,6 +142,42 @@ public sealed class ProjectileSystemTests : IDisposable
     }
 
     [Fact]
+    public void AProjectileWhoseCollectorIsDestroyedInFlightIsDisposedWithoutReachingIt()
+    {
+        var doomed = Collector("Doomed", new(1f, 0f, 0f));
+        emitter.Holds = true;
+        var projectile = Emit();
+        var top = Collector("Top", new(2f, 0f, 0f));
+        projectile.Finish();
+
+        EngineObject.DestroyImmediate(doomed.GameObject);
+        projectile.Finish();
+
+        Assert.Equal(["emit", "move", "dispose"], projectile.Played);
+        Assert.Equal(["prepare"], doomed.Calls);
+        Assert.Empty(top.Calls);
+        Assert.Equal(1, disposed);
+    }
+
+    [Fact]
+    public void ADestroyedCollectorLeftOnTheStackIsPassedOver()
+    {
+        var below = Collector("Below", new(1f, 0f, 0f));
+        var doomed = Collector("Doomed", new(2f, 0f, 0f));
+        // Registered by hand while disabled, its destruction does not take it off the stack.
+        doomed.Enabled = false;
+        ProjectilesController.RegisterCollector(doomed);
+        EngineObject.DestroyImmediate(doomed.GameObject);
+
+        var projectile = Emit();
+
+        Assert.Equal(1f, projectile.Target!.Value.X);
+        Assert.Equal(["prepare", "handle", "finish"], below.Calls);
+        Assert.Empty(doomed.Calls);
+        Assert.Equal(1, disposed);
+    }
+
+    [Fact]
     public void ASystemStaysRegisteredWithAnEmptyStackAndUnregisteringTwiceDoesNothing()
     {
         var collector = Collector("Counter", Vector3.Zero);

@@ -255,6 +255,44 @@ public sealed class WindowsManagerTests : IDisposable
         Assert.Equal(42f, manager.PendingWindowDataList.Single().Importance);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMissingTemplateIsLoggedAndSkipped(bool destroyed)
+    {
+        BaseWindow? missing = null;
+        if (destroyed)
+        {
+            missing = WindowTemplates.Make<GammaWindow, InstantController>();
+            EngineObject.DestroyImmediate(missing.GameObject);
+        }
+
+        manager.AddWindowPrefabs([WindowTemplates.Make<AlphaWindow, InstantController>(importance: 7f), missing!, WindowTemplates.Make<UnlistedWindow, InstantController>()]);
+        manager.AddWindowToQueue<AlphaWindow, NoteSetup>(() => Note("x"));
+        manager.Open<UnlistedWindow, NoteSetup>(Note("after the gap"));
+
+        var error = Assert.Single(world.Log.At(LogLevel.Error));
+        Assert.StartsWith("[WindowsManager] Window prefab 1 is missing, skipped", error.Message);
+        Assert.Equal(7f, manager.PendingWindowDataList.Single().Importance);
+        Assert.True(manager.IsOpened<UnlistedWindow>());
+    }
+
+    [Fact]
+    public void AWindowClosedByAListenerDuringItsReOpenTakesNoSortingOrder()
+    {
+        manager.Open<AlphaWindow, NoteSetup>(Note("first"));
+        WindowsManager.WindowStateChangedEvent += (type, state) =>
+        {
+            if (state == WindowState.ReOpening) manager.Close(type);
+        };
+
+        manager.Open<AlphaWindow, NoteSetup>(Note("again"));
+        Assert.False(manager.HasAnyCurrentWindow);
+        manager.Open<BetaWindow, NoteSetup>(Note("next"));
+
+        Assert.Equal(0, SortingOrderOf<BetaWindow>());
+    }
+
     [Fact]
     public void CloseAllClosesEveryLiveWindowAndLeavesTheQueuedOneOpen()
     {
@@ -351,23 +389,124 @@ public sealed class WindowsManagerTests : IDisposable
         Assert.True(manager.IsOpened<BetaWindow>());
     }
 
-    [Fact]
-    public void TheAllClosedCheckRunsEvenWhenAClosedListenerThrows()
+    public static TheoryData<string, bool, string> FailedQueueOpens => new()
     {
-        manager.SetQueueAllowed(true);
-        manager.Open<AlphaWindow, NoteSetup>(Note("a"));
-        manager.Open<BetaWindow, NoteSetup>(Note("b"));
-        manager.Close<BetaWindow>();
-        manager.AddWindowToQueue<GammaWindow, NoteSetup>(() => Note("queued"));
-        WindowsManager.WindowStateChangedEvent += (_, state) =>
+        // What fails, whether another window waits behind the failing one, and what starts the queue.
+        { "setup", true, "close" },
+        { "setup", false, "close" },
+        { "first open", false, "close" },
+        { "getter", true, "close" },
+        { "setup", true, "allow" },
+        { "getter", false, "allow" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedQueueOpens))]
+    public void AQueuedWindowThatFailsToOpenIsLoggedAndTheQueueGoesOn(string failure, bool another, string startedBy)
+    {
+        if (failure == "first open") manager.AddWindowPrefabs([WindowTemplates.Make<BetaWindow, BrokenController>(importance: 9f)]);
+        Func<NoteSetup> getter = failure switch
         {
-            if (state == WindowState.Closed) throw new InvalidOperationException("a listener failed");
+            "setup" => () => Note("throw"),
+            "getter" => () => throw new InvalidOperationException("no setup"),
+            _ => () => Note("fine"),
+        };
+        manager.AddWindowToQueue<BetaWindow, NoteSetup>(getter);
+        if (another) manager.AddWindowToQueue<GammaWindow, NoteSetup>(() => Note("next"));
+        if (startedBy == "close")
+        {
+            manager.Open<PlainWindow>();
+            manager.SetQueueAllowed(true);
+        }
+        TakeJournal();
+
+        if (startedBy == "close") manager.Close<PlainWindow>();
+        else manager.SetQueueAllowed(true);
+        world.Step();
+
+        var error = Assert.Single(world.Log.At(LogLevel.Error));
+        Assert.StartsWith("[WindowsManager] Queued window BetaWindow failed to open: System.InvalidOperationException", error.Message);
+        Assert.Empty(UnderManager<BetaWindow>());
+        Assert.Equal(another, manager.IsOpened<GammaWindow>());
+        Assert.Equal(!another && startedBy == "close", TakeJournal().Contains("all closed"));
+        Assert.False(manager.HasPendingWindows);
+    }
+
+    public static TheoryData<WindowState> ListenedStates => [WindowState.Opening, WindowState.Opened, WindowState.ReOpening, WindowState.Closing, WindowState.Closed];
+
+    [Theory]
+    [MemberData(nameof(ListenedStates))]
+    public void AThrowingStateListenerIsLoggedEndsOnlyThatRaiseAndLeavesTheWindowAlone(WindowState throwsOn)
+    {
+        manager.AddWindowToQueue<GammaWindow, NoteSetup>(() => Note("queued"));
+        var heard = new List<WindowState>();
+        WindowsManager.WindowStateChangedEvent += (type, state) =>
+        {
+            if (type == typeof(AlphaWindow) && state == throwsOn) throw new InvalidOperationException("a listener failed");
+        };
+        WindowsManager.WindowStateChangedEvent += (type, state) =>
+        {
+            if (type == typeof(AlphaWindow)) heard.Add(state);
         };
 
-        Assert.Throws<InvalidOperationException>(manager.Close<AlphaWindow>);
+        manager.Open<AlphaWindow, NoteSetup>(Note("one"));
+        Assert.True(manager.IsOpened<AlphaWindow>());
+        manager.SetQueueAllowed(true);
+        manager.Open<AlphaWindow, NoteSetup>(Note("two"));
+        Assert.True(manager.IsOpened<AlphaWindow>());
+        manager.Close<AlphaWindow>();
+        world.Step();
 
+        WindowState[] raised = [WindowState.Opening, WindowState.Opened, WindowState.ReOpening, WindowState.Opened, WindowState.Closing, WindowState.Closed];
+        Assert.Equal(raised.Where(state => state != throwsOn), heard);
+        var errors = world.Log.At(LogLevel.Error);
+        Assert.Equal(raised.Count(state => state == throwsOn), errors.Count);
+        Assert.All(errors, e => Assert.StartsWith("[WindowsManager] A listener of AlphaWindow " + throwsOn + " failed: System.InvalidOperationException: a listener failed", e.Message));
+        Assert.Empty(UnderManager<AlphaWindow>());
         Assert.True(manager.IsOpened<GammaWindow>());
         Assert.Equal(0, SortingOrderOf<GammaWindow>());
+    }
+
+    public static TheoryData<string> OutsideDestructions => ["scene load", "destroyed, next look", "destroyed, next frame"];
+
+    [Theory]
+    [MemberData(nameof(OutsideDestructions))]
+    public void AWindowDestroyedFromOutsideIsClosedAsByAClose(string how)
+    {
+        SceneManager.RegisterScene("Next", _ => { });
+        var made = new List<BaseWindow>();
+        // As a game's own instantiator would, it puts the windows in the active scene, not under the manager.
+        WindowsManager.CustomWindowInstantiator = template =>
+        {
+            var window = EngineObject.Instantiate(template);
+            made.Add(window);
+            return window;
+        };
+        manager.AddWindowToQueue<BetaWindow, NoteSetup>(() => Note("queued"));
+        manager.Open<AlphaWindow, NoteSetup>(Note("in the scene"));
+        manager.SetQueueAllowed(true);
+        TakeJournal();
+
+        switch (how)
+        {
+            case "scene load":
+                SceneManager.LoadScene("Next");
+                world.Step();
+                break;
+            case "destroyed, next look":
+                EngineObject.DestroyImmediate(made[0].GameObject);
+                Assert.Equal(WindowState.Closed, manager.GetCurrentState<AlphaWindow>());
+                break;
+            default:
+                EngineObject.DestroyImmediate(made[0].GameObject);
+                world.Step();
+                break;
+        }
+
+        Assert.Equal(["log Drop destroyed window AlphaWindow", "AlphaWindow Closed", "log Auto open BetaWindow from queue"], TakeJournal().Take(3));
+        Assert.True(manager.IsOpened<BetaWindow>());
+        PressEscape();
+        Assert.Equal(["BetaWindow Closing", "BetaWindow Closed", "all closed"], TakeJournal().TakeLast(3));
     }
 
     public static TheoryData<string> StrayInstances => ["none", "wrong class", "destroyed"];
