@@ -78,6 +78,8 @@ public sealed class SampleGameTests : IDisposable
             texts.Intersect(["Qel Merge", "Tap the board", "Coins: 0", "Sound", "Music: on, 100%", "Sounds: on, 100%", "Queue: empty", "Tip [1]", "Queue tip+shop [Q]"]));
         Assert.Equal(["Tip", "OK", Showcase.WelcomeText], texts[^3..]);
         Assert.True(Windows.IsOpened<TextTipWindow>());
+        // Every template the start makes live has its settings checked; none may be missing one.
+        Assert.Empty(world.Log.At(LogLevel.Error));
     }
 
     [Fact]

@@ -82,6 +82,8 @@ public abstract class Component : EngineObject
         MarkDestroyed();
     }
 
+    internal virtual void OnSettingsCopied() { }
+
     internal virtual void OnAwake() { }
 
     internal virtual void OnBecameEnabled() { }

@@ -7,8 +7,9 @@ namespace Qel.Engine;
 
 /// <summary>
 /// Instantiate: clones a hierarchy (live or template) with its components, copies their serialized
-/// fields, and points references into the original hierarchy at the matching clones. The clone's
-/// lifecycle runs only once it is complete, before Instantiate returns.
+/// fields, and points references into the original hierarchy at the matching clones. Each cloned
+/// component is then told its settings are loaded; the clone's lifecycle runs only once it is complete,
+/// before Instantiate returns.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -36,6 +37,9 @@ internal static class ObjectCloner
         cloneRoot.Name = sourceRoot.Name + "(Clone)";
         foreach (var (source, clone) in map)
             if (source is Component sourceComponent) CopySerializedFields(sourceComponent, (Component)clone, map);
+        // Every clone's references are in place by now, so a hook may look at its neighbours' settings too.
+        foreach (var clone in map.Values)
+            if (clone is Component component) component.Guard(component.OnSettingsCopied);
 
         if (parent is not null) cloneRoot.Transform.SetParent(parent, worldPositionStays: false);
         cloneRoot.RefreshActiveInHierarchy();

@@ -16,6 +16,12 @@ public abstract class ScriptComponent : Behaviour
 
     internal ScriptCallbacks Callbacks => callbacks ??= ScriptCallbacks.For(GetType());
 
+    /// <summary>
+    /// Once per clone, inside Instantiate, when its settings have been copied from the original and before
+    /// it awakes (also for an inactive clone): the place to check the settings a template carried.
+    /// </summary>
+    protected virtual void OnSettingsLoaded() { }
+
     /// <summary>Once, when the component first exists on an active object (inside AddComponent or Instantiate).</summary>
     protected virtual void Awake() { }
 
@@ -86,6 +92,8 @@ public abstract class ScriptComponent : Behaviour
     internal void InvokeApplicationPause(bool paused) => Guard(() => OnApplicationPause(paused));
 
     internal void InvokeApplicationQuit() => Guard(OnApplicationQuit);
+
+    internal override void OnSettingsCopied() => OnSettingsLoaded();
 
     internal override void OnAwake() => Awake();
 

@@ -10,6 +10,7 @@ public class CallbackRecorder : ScriptComponent
 
     private string Who => Label.Length > 0 ? Label : Name;
 
+    protected override void OnSettingsLoaded() => Journal.Add($"{Who}.OnSettingsLoaded");
     protected override void Awake() => Journal.Add($"{Who}.Awake");
     protected override void OnEnable() => Journal.Add($"{Who}.OnEnable");
     protected override void Start() => Journal.Add($"{Who}.Start");

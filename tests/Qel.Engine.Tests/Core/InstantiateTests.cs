@@ -53,7 +53,7 @@ public sealed class InstantiateTests : IDisposable
 
         var clone = EngineObject.Instantiate(template);
 
-        Assert.Equal(["copy.Awake", "copy.OnEnable"], CallbackRecorder.Journal);
+        Assert.Equal(["copy.OnSettingsLoaded", "copy.Awake", "copy.OnEnable"], CallbackRecorder.Journal);
         world.Steps(2);
         Assert.Equal(2, CallbackRecorder.Journal.Count(e => e == "copy.Update"));
         Assert.Equal("t(Clone)", clone.Name);
@@ -74,7 +74,25 @@ public sealed class InstantiateTests : IDisposable
         Assert.Same(parent.Transform, clone.Transform.Parent);
         Assert.Equal(new(1, 2, 3), clone.Transform.LocalPosition);
         Assert.False(clone.ActiveSelf);
-        Assert.Empty(CallbackRecorder.Journal);
+        Assert.Equal(["t(Clone).OnSettingsLoaded"], CallbackRecorder.Journal);
+    }
+
+    [Fact]
+    public void EveryClonedScriptHearsItsSettingsLoadedWithAllReferencesInPlaceBeforeAnyAwakes()
+    {
+        var template = GameObject.CreateTemplate("t");
+        template.AddComponent<CallbackRecorder>().Label = "root";
+        var child = template.CreateChild("child");
+        child.AddComponent<CallbackRecorder>().Label = "child";
+        var checker = template.AddComponent<SettingsChecker>();
+        checker.Own = child;
+
+        var clone = EngineObject.Instantiate(template);
+
+        Assert.Equal(["root.OnSettingsLoaded", "child.OnSettingsLoaded", "root.Awake", "root.OnEnable", "child.Awake", "child.OnEnable"], CallbackRecorder.Journal);
+        var error = Assert.Single(world.Log.At(LogLevel.Error));
+        Assert.Contains("InvalidOperationException: settings of t(Clone) point into t(Clone)", error.Message, StringComparison.Ordinal);
+        Assert.True(clone.ActiveInHierarchy);
     }
 
     [Fact]
@@ -93,6 +111,14 @@ public sealed class InstantiateTests : IDisposable
     {
         public float Duration { get; set; }
         public GameObject? Target;
+    }
+
+    /// <summary>Throws from its settings hook, naming the hierarchy its reference points into by then.</summary>
+    private sealed class SettingsChecker : ScriptComponent
+    {
+        public GameObject? Own;
+
+        protected override void OnSettingsLoaded() => throw new InvalidOperationException($"settings of {Name} point into {Own?.Transform.Parent?.Name}");
     }
 
     private sealed class Links : ScriptComponent

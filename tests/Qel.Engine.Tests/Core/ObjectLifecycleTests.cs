@@ -43,11 +43,11 @@ public sealed class ObjectLifecycleTests : IDisposable
         recorder.Enabled = false;
         recorder.Label = "c";
         var clone = EngineObject.Instantiate(template);
-        Assert.Equal(["c.Awake"], CallbackRecorder.Journal);
+        Assert.Equal(["c.OnSettingsLoaded", "c.Awake"], CallbackRecorder.Journal);
 
         clone.GetComponent<CallbackRecorder>()!.Enabled = true;
 
-        Assert.Equal(["c.Awake", "c.OnEnable"], CallbackRecorder.Journal);
+        Assert.Equal(["c.OnSettingsLoaded", "c.Awake", "c.OnEnable"], CallbackRecorder.Journal);
     }
 
     [Fact]

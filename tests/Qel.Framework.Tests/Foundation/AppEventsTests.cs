@@ -128,6 +128,48 @@ public sealed class AppEventsTests : IDisposable
         Assert.Equal(["a", "b", "c", "d", "late 0.5", "c", "d", "late 0.25"], calls);
     }
 
+    [Theory]
+    [InlineData(Walker.Ticker)]
+    [InlineData(Walker.Pulse)]
+    public void AListenerThatLeavesAndComesBackDuringItsCallIsCalledOncePerWalk(string service)
+    {
+        var walker = new Walker(service);
+        Action? comeBack = null;
+        comeBack = () =>
+        {
+            heard.Add("back");
+            // Bounded, so a walk that meets the listener again ends with a wrong count instead of hanging.
+            if (heard.Count > 20) return;
+            walker.Remove(comeBack!);
+            walker.Add(comeBack!);
+        };
+        walker.Add(() => heard.Add("a"));
+        walker.Add(comeBack);
+        walker.Add(() => heard.Add("b"));
+
+        walker.Walk(world);
+        walker.Walk(world);
+
+        Assert.Equal(["a", "back", "b", "a", "b", "back"], heard);
+    }
+
+    [Theory]
+    [InlineData(Walker.Ticker)]
+    [InlineData(Walker.Pulse)]
+    public void AThrowingListenerIsLoggedAndTheWalkGoesOnToTheOthers(string service)
+    {
+        var walker = new Walker(service);
+        walker.Add(() => heard.Add("a"));
+        walker.Add(() => throw new InvalidOperationException("bad listener"));
+        walker.Add(() => heard.Add("b"));
+
+        walker.Walk(world);
+        walker.Walk(world);
+
+        Assert.Equal(["a", "b", "a", "b"], heard);
+        Assert.Equal(2, world.Log.At(LogLevel.Error).Count(e => e.Message.Contains("bad listener", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AStartFromIdleBeginsAFreshTimeBase()
     {
@@ -201,5 +243,39 @@ public sealed class AppEventsTests : IDisposable
 
         Assert.Equal(3, beats);
         Assert.Equal(3, world.Log.At(LogLevel.Error).Count);
+    }
+
+    /// <summary>The ticker or the pulse behind one shape: add, remove, and one walk over the listeners.</summary>
+    private sealed class Walker(string service)
+    {
+        public const string Ticker = "ticker";
+        public const string Pulse = "pulse";
+
+        // The ticker removes by equality, so each callback keeps the one tick listener made for it.
+        private readonly Dictionary<Action, TickDelegate> ticks = [];
+
+        public void Add(Action listener)
+        {
+            if (service == Pulse) SecondsPulse.RegisterRepeatCallback(listener);
+            else RealTimeTicker.AddListener(TickFor(listener));
+        }
+
+        public void Remove(Action listener)
+        {
+            if (service == Pulse) SecondsPulse.UnregisterRepeatCallback(listener);
+            else RealTimeTicker.RemoveListener(TickFor(listener));
+        }
+
+        public void Walk(TestWorld world)
+        {
+            if (service == Pulse) world.Advance(1);
+            else world.Step();
+        }
+
+        private TickDelegate TickFor(Action listener)
+        {
+            if (!ticks.TryGetValue(listener, out var tick)) ticks[listener] = tick = _ => listener();
+            return tick;
+        }
     }
 }

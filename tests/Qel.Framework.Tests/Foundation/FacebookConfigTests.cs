@@ -1,3 +1,4 @@
+using System.Text;
 using Qel.BuildConfig;
 using Qel.Engine;
 using Qel.TestSupport;
@@ -57,12 +58,14 @@ public sealed class FacebookConfigTests : IDisposable
         new[] { "  appIds: ", "  - 0", "  appLabels:", "  - old" },
         new[] { "  appIds:", "  - 0" },
         new[] { "  appIds:", "  - 0", "  appLabels:" },
+        new[] { "  appIds:", "  appLabels:", "  - old" },
+        new[] { "  appIds:", "  - 0", "  appLabels:", "  autoLogAppEventsEnabled: 1" },
         new[] { "" },
     };
 
     [Theory]
     [MemberData(nameof(Unsupported))]
-    public void AMissingHeaderOrOneOnTheLastLineIsAFormatErrorAndTheFileStaysAsItWas(string[] lines)
+    public void AMissingHeaderOrOneWithNoEntryLineUnderItIsAFormatErrorAndTheFileStaysAsItWas(string[] lines)
     {
         WriteSettings(lines);
         var before = File.ReadAllBytes(SettingsFile);
@@ -72,6 +75,22 @@ public sealed class FacebookConfigTests : IDisposable
         Assert.Equal("FacebookSettings format is not supported", failure.Message);
         Assert.Equal(before, File.ReadAllBytes(SettingsFile));
         Assert.Empty(manifestRuns);
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsKeptSoTheNextRunReadsTheFileItWrote()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsFile)!);
+        // "  -" is an entry holding an empty name.
+        File.WriteAllText(SettingsFile, "  appIds:\n  - 0\n  appLabels:\n  -\n", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        config.Prebuild();
+        var written = File.ReadAllBytes(SettingsFile);
+        config.Prebuild();
+
+        byte[] expected = [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(Lines("  appIds:", "  - 1234567890", "  appLabels:", "  - Merge Town"))];
+        Assert.Equal(expected, written);
+        Assert.Equal(expected, File.ReadAllBytes(SettingsFile));
     }
 
     [Theory]

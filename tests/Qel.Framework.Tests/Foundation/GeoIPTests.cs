@@ -30,16 +30,19 @@ public sealed class GeoIPTests : IDisposable
 
     private static string? Read(string key) => PlayerPrefs.HasKey(key) ? PlayerPrefs.GetString(key) : null;
 
-    [Fact]
-    public void WithoutNetworkTheDeviceCountryStandsAndThreeRequestsGoThreeSecondsAfterEachTimeOut()
+    [Theory]
+    [InlineData(1, new[] { 0.0, 4.0, 8.0 })]
+    [InlineData(0, new[] { 0.0, 6.0, 12.0 })]
+    [InlineData(-4, new[] { 0.0, 6.0, 12.0 })]
+    public void WithoutNetworkTheDeviceCountryStandsAndThreeRequestsGoThreeSecondsAfterEachTimeOutWhichIsNeverZero(int timeout, double[] sentAt)
     {
         transport.Answer(GeoIP.GeoPluginUrl, FakeWebAnswer.Hang());
 
-        GeoIP.Init(timeout: 1);
+        GeoIP.Init(timeout);
         Assert.Equal(("DE", ""), Codes);
         world.Advance(20);
 
-        Assert.Equal([0.0, 4.0, 8.0], clocked.SentAt);
+        Assert.Equal(sentAt, clocked.SentAt);
         Assert.Equal(("DE", ""), Codes);
         Assert.Equal((null, null), Stored);
         Assert.Equal("http://www.geoplugin.net/json.gp", transport.Requests[0].Url.AbsoluteUri);

@@ -97,6 +97,23 @@ public sealed class PermissionRequestTests : IDisposable
     }
 
     [Fact]
+    public void AForcedRunAskingAgainForTheSameNameWaitsForTheAnswerToItsOwnRequest()
+    {
+        var oldRunFinished = 0;
+        permissions.Outcome = PermissionOutcome.Denied;
+        AndroidPermissionsRequester.RequestPermissions([Push], () => oldRunFinished++);
+        permissions.Outcome = PermissionOutcome.Granted;
+        AndroidPermissionsRequester.RequestPermissions([Push, "next"], Finished, isForce: true);
+
+        world.Step();
+        Assert.Equal([Push, Push, "next"], permissions.Requests);
+        world.Step();
+
+        Assert.Equal([$"[AndroidPermissionsRequester] Permission \"{Push}\" was granted.", "[AndroidPermissionsRequester] Permission \"next\" was granted."], world.Log.Messages);
+        Assert.Equal((0, 1), (oldRunFinished, finished));
+    }
+
+    [Fact]
     public void TheRequesterStartsEveryWorldWithTheLocalGrantingService()
     {
         using var next = new TestWorld();

@@ -102,6 +102,24 @@ public sealed class RegistryTests : IDisposable
         Assert.Equal("new", tag.Id);
     }
 
+    [Fact]
+    public void AnObjectDestroyedBeforeItWasEverActiveLeavesTheRegistry()
+    {
+        Tag("Earlier", "chest");
+        var sleepers = new GameObject("Sleepers");
+        sleepers.SetActive(false);
+        sleepers.CreateChild("Never").AddComponent<ObjectId>().SetId("chest");
+        sleepers.CreateChild("Alone").AddComponent<ObjectId>().SetId("alone");
+        ObjectsHolder.SubscribeForObject("chest", Hear("before"));
+
+        EngineObject.Destroy(sleepers);
+        world.Step();
+        ObjectsHolder.SubscribeForObject("chest", Hear("after"));
+        ObjectsHolder.SubscribeForObject("alone", Hear("alone"));
+
+        Assert.Equal(["before:Never", "after:Earlier"], heard);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

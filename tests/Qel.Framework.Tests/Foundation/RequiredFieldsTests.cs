@@ -33,6 +33,19 @@ public sealed class RequiredFieldsTests : IDisposable
     }
 
     [Fact]
+    public void MakingATemplateLiveReportsEachUnsetFieldOnceAndBuildingTheTemplateNever()
+    {
+        var template = GameObject.CreateTemplate("Slot");
+        template.AddComponent<Settings>().target = template;
+        Assert.Empty(world.Log.Entries);
+
+        EngineObject.Instantiate(template);
+        world.Steps(2);
+
+        Assert.Equal(["[Settings] Field <b>icon</b> not set in component <b>Settings</b> with hierarchy <b>Slot(Clone)</b>\nat Slot(Clone)"], world.Log.Messages);
+    }
+
+    [Fact]
     public void SetValuesMarkedValuesAndPrivateOrInheritedPrivateFieldsPassUnreported()
     {
         var holder = new GameObject("Shop").AddComponent<Settings>();

@@ -16,6 +16,8 @@ public sealed class FacebookConfig : ConfigSingleton<FacebookConfig>, IBuildConf
     private const string AppIdsHeader = "  appIds:";
     private const string AppLabelsHeader = "  appLabels:";
     private const string EntryPrefix = "  - ";
+    private const string EmptyEntry = "  -";
+    private static readonly UTF8Encoding NoMarkUtf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>The application's identifier at Facebook.</summary>
     public string appId = string.Empty;
@@ -33,7 +35,7 @@ public sealed class FacebookConfig : ConfigSingleton<FacebookConfig>, IBuildConf
     /// Writes <see cref="appId"/> and <see cref="appName"/> as the first entries under the settings file's
     /// "  appIds:" and "  appLabels:" headers, then runs <see cref="ManifestGenerator"/>.
     /// </summary>
-    /// <exception cref="FormatException">A value holds a line break, or the file lacks a header or ends on one; the file is untouched.</exception>
+    /// <exception cref="FormatException">A value holds a line break, or the file lacks a header or an entry line under one; the file is untouched.</exception>
     /// <exception cref="InvalidOperationException">The manifest step failed (the cause is attached); the file is already written.</exception>
     public void Prebuild()
     {
@@ -41,24 +43,38 @@ public sealed class FacebookConfig : ConfigSingleton<FacebookConfig>, IBuildConf
         if (HasLineBreak(appId) || HasLineBreak(appName))
             throw new FormatException("FacebookConfig appId and appName must not hold a line break.");
         var path = Path.Combine(Application.DataPath, SettingsPath);
-        var lines = File.ReadAllLines(path);
-        var output = (string[])lines.Clone();
+        var (lines, encoding) = ReadSettings(path);
+        var output = lines.ToArray();
         var foundIds = false;
         var foundLabels = false;
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
             var isIds = lines[i] == AppIdsHeader;
             if (!isIds && lines[i] != AppLabelsHeader) continue;
-            // A header on the last line has no entry line to take the value.
-            if (i + 1 == lines.Length) throw new FormatException("FacebookSettings format is not supported");
+            // A header with no entry under it (on the last line, or right above the next key) has nothing to
+            // take the value: writing there would overwrite that key, and the next build would fail on it.
+            if (i + 1 == lines.Count || !IsEntry(lines[i + 1])) throw new FormatException("FacebookSettings format is not supported");
             output[i + 1] = EntryPrefix + (isIds ? appId : appName);
             if (isIds) foundIds = true;
             else foundLabels = true;
         }
         if (!foundIds || !foundLabels) throw new FormatException("FacebookSettings format is not supported");
-        AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(string.Concat(output.Select(line => line + Environment.NewLine))));
+        var text = string.Concat(output.Select(line => line + Environment.NewLine));
+        // The file goes back in the encoding it came in, byte-order mark included.
+        AtomicFile.WriteAllBytes(path, [.. encoding.GetPreamble(), .. encoding.GetBytes(text)]);
         GenerateManifest();
     }
+
+    /// <summary>The file's lines and its encoding: the one its byte-order mark names, else UTF-8 without one.</summary>
+    private static (List<string> Lines, Encoding Encoding) ReadSettings(string path)
+    {
+        using var reader = new StreamReader(path, NoMarkUtf8, detectEncodingFromByteOrderMarks: true);
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line) lines.Add(line);
+        return (lines, reader.CurrentEncoding);
+    }
+
+    private static bool IsEntry(string line) => line.StartsWith(EntryPrefix, StringComparison.Ordinal) || line == EmptyEntry;
 
     private void GenerateManifest()
     {

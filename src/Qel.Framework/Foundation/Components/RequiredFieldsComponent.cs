@@ -13,8 +13,8 @@ public abstract class RequiredFieldsComponent : ScriptComponent
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> CheckedFieldsByType = new();
 
     /// <summary>
-    /// The validation hook, run by whoever loads or edits the component's settings. Logs one error per
-    /// settings field that holds none or a destroyed engine object. Overrides call the base.
+    /// The validation hook, run when Instantiate loads the component's settings and by whoever edits them.
+    /// Logs one error per settings field that holds none or a destroyed engine object. Overrides call the base.
     /// </summary>
     public virtual void OnValidate()
     {
@@ -26,6 +26,9 @@ public abstract class RequiredFieldsComponent : ScriptComponent
                 + "</b> with hierarchy <b>" + TransformUtils.GetPath(Transform) + "</b>");
         }
     }
+
+    /// <summary>A clone has just taken its settings from its original (a template, mostly): check them as the authoring tool would.</summary>
+    protected sealed override void OnSettingsLoaded() => OnValidate();
 
     // Reflection leaves out private fields of base classes, which is what the check wants.
     private static FieldInfo[] FindCheckedFields(Type type) =>

@@ -31,6 +31,7 @@ public static class GeoIP
     /// <summary>Preference key of the stored region code.</summary>
     public const string PlayerPrefsRegionCode = "GeoRegionCode";
 
+    private const int DefaultTimeout = 3;
     private const float RetryDelaySeconds = 3f;
     private const int MaxRegionCodeLength = 3;
 
@@ -70,11 +71,13 @@ public static class GeoIP
     /// <summary>
     /// On the first call only: takes the stored codes (the device's country when none is stored) and starts
     /// the lookup, retried every 3 s of real time while the service is unreachable, up to <paramref name="maxRetryAttemptsCount"/> requests in all.
+    /// Each request times out after <paramref name="timeout"/> whole seconds (0 or less means 3).
     /// </summary>
-    public static void Init(int timeout = 3, int maxRetryAttemptsCount = 3)
+    public static void Init(int timeout = DefaultTimeout, int maxRetryAttemptsCount = 3)
     {
         if (_isInitialized) return;
-        _timeout = timeout;
+        // A web request with no time-out would wait for ever, and the lookup would never complete.
+        _timeout = timeout > 0 ? timeout : DefaultTimeout;
         _maxRetryAttemptsCount = maxRetryAttemptsCount;
         _isInitialized = true;
         var deviceCountry = GetCountryCodeFromDevice();

@@ -19,12 +19,17 @@ public static class AndroidPermissionsRequester
     private static Action? _finishCallback;
     private static string? _pendingPermission;
 
+    // Requests asked for and not answered yet, per name: a forced run may ask again for a name whose
+    // earlier answer is still on its way, and only the answer to the newest request may move the run on.
+    private static readonly Dictionary<string, int> UnansweredByName = new(StringComparer.Ordinal);
+
     static AndroidPermissionsRequester() => EngineHost.RegisterStaticReset(static () =>
     {
         _permissionService = new LocalRuntimePermissions();
         _permissionsQueue = new Queue<string>();
         _finishCallback = null;
         _pendingPermission = null;
+        UnansweredByName.Clear();
     });
 
     /// <summary>The operating system's permission service; on this machine a local one that grants.</summary>
@@ -65,6 +70,7 @@ public static class AndroidPermissionsRequester
             return;
         }
         _pendingPermission = permissionName;
+        UnansweredByName[permissionName] = UnansweredByName.GetValueOrDefault(permissionName) + 1;
         _permissionService.RequestPermission(permissionName, Callbacks);
     }
 
@@ -82,8 +88,11 @@ public static class AndroidPermissionsRequester
 
     private static void OnOutcome(string permissionName, string ending)
     {
+        if (!UnansweredByName.TryGetValue(permissionName, out var unanswered)) return;
+        if (unanswered > 1) UnansweredByName[permissionName] = unanswered - 1;
+        else UnansweredByName.Remove(permissionName);
         // An answer to a request that a newer run replaced must not move the newer run on.
-        if (_pendingPermission is null || permissionName != _pendingPermission) return;
+        if (unanswered > 1 || permissionName != _pendingPermission) return;
         Log.Info(typeof(AndroidPermissionsRequester), "Permission \"" + permissionName + "\" " + ending);
         RequestNextPermission();
     }

@@ -4,7 +4,8 @@ namespace Qel.Tools.ObjectsHolder;
 
 /// <summary>
 /// Finds scene objects by a text id. Subscribers of an id hear of the object registered last under it
-/// at once, and of every object that registers under it afterwards, until they unsubscribe.
+/// at once, and of every object that registers under it afterwards, until they unsubscribe. Destroyed
+/// objects are never handed out.
 /// </summary>
 public static class ObjectsHolder
 {
@@ -22,7 +23,7 @@ public static class ObjectsHolder
     {
         ArgumentNullException.ThrowIfNull(objectId);
         var id = objectId.Id;
-        if (!ObjectsById.TryGetValue(id, out var registered)) ObjectsById[id] = registered = [];
+        if (LiveObjects(id) is not { } registered) ObjectsById[id] = registered = [];
         else if (registered.Contains(objectId)) return;
         registered.Add(objectId);
         if (!SubscriberCallbacksById.TryGetValue(id, out var subscribers)) return;
@@ -47,7 +48,7 @@ public static class ObjectsHolder
         ArgumentNullException.ThrowIfNull(callback);
         if (!SubscriberCallbacksById.TryGetValue(id, out var subscribers)) SubscriberCallbacksById[id] = subscribers = [];
         subscribers.Add(callback);
-        if (ObjectsById.TryGetValue(id, out var registered)) callback(registered[^1]);
+        if (LiveObjects(id) is { } registered) callback(registered[^1]);
     }
 
     /// <summary>Removes the callback from <paramref name="id"/>'s subscribers.</summary>
@@ -57,5 +58,16 @@ public static class ObjectsHolder
         if (!SubscriberCallbacksById.TryGetValue(id, out var subscribers)) return;
         subscribers.Remove(callback);
         if (subscribers.Count == 0) SubscriberCallbacksById.Remove(id);
+    }
+
+    // A component destroyed before it ever awoke never hears of its destruction, so it cannot leave by
+    // itself: every look at an id drops such entries first, and the id with them when none is left.
+    private static List<ObjectId>? LiveObjects(string id)
+    {
+        if (!ObjectsById.TryGetValue(id, out var registered)) return null;
+        registered.RemoveAll(static o => !o.IsAlive());
+        if (registered.Count > 0) return registered;
+        ObjectsById.Remove(id);
+        return null;
     }
 }
