@@ -48,6 +48,13 @@ public static class EngineHost
     /// <summary>True on the engine's main thread.</summary>
     public static bool IsMainThread => World.Current.MainThread.IsMainThread;
 
+    /// <summary>
+    /// This run's main-thread queue, for a transport or service whose work ends on another thread: what is
+    /// posted here from any thread runs on the main thread when the next frame pumps the queue, and what is
+    /// posted while the queue runs waits for the frame after.
+    /// </summary>
+    public static SynchronizationContext MainThread => World.Current.MainThread;
+
     /// <summary>True once quitting has begun (quit callbacks are running or everything is gone).</summary>
     public static bool IsQuitting => World.Current.IsQuitting;
 

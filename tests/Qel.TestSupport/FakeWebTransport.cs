@@ -93,7 +93,7 @@ public sealed class FakeWebTransport : IWebTransport
     /// <summary>Checks the release time once per frame: the main-thread queue runs each pump and takes what is posted during it at the next one.</summary>
     private static void ReleaseAt(Exchange exchange, double releaseAt)
     {
-        var mainThread = World.Current.MainThread;
+        var mainThread = EngineHost.MainThread;
         void Check(object? _)
         {
             if (exchange.Completion.Task.IsCompleted) return;

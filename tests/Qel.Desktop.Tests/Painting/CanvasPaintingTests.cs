@@ -1,7 +1,7 @@
-using System.Numerics;
 using Qel.Desktop.Painting;
 using Qel.Engine;
 using Qel.TestSupport;
+using static Qel.TestSupport.CanvasFixture;
 
 namespace Qel.Desktop.Tests.Painting;
 
@@ -9,46 +9,24 @@ namespace Qel.Desktop.Tests.Painting;
 [Collection(EngineCollection.Name)]
 public sealed class CanvasPaintingTests : IDisposable
 {
-    private readonly TestWorld world = new(new EngineSettings { ScreenWidth = 800, ScreenHeight = 600 });
+    private readonly TestWorld world = new(Settings);
 
     public void Dispose() => world.Dispose();
 
-    private static RectTransform Child(Component parent, string name, float x, float y, float width, float height)
-    {
-        var rect = parent.GameObject.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
-        return rect;
-    }
-
-    private static RectTransform Fill(Component parent, string name)
-    {
-        var rect = parent.GameObject.CreateChild(name).AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
-
     private static List<string> PaintFrame()
     {
-        var list = new DrawList();
-        UiRenderer.BuildDrawList(list);
         var painter = new RecordingPainter();
-        DrawListPainter.Paint(list, painter);
+        DrawListPainter.Paint(DrawFrame(), painter);
         return painter.Calls;
     }
 
     [Fact]
     public void CanvasesPaintBySortingOrderWithGroupAlphaAndMaskClipsInWindowPixels()
     {
-        var front = new GameObject("front").AddComponent<Canvas>();
-        front.SortingOrder = 5;
+        var front = Canvas("front", order: 5);
         Child(front, "marker", 10f, 20f, 30f, 40f).GameObject.AddComponent<Image>().Color = new Color(1f, 0f, 0f);
 
-        var back = new GameObject("back").AddComponent<Canvas>();
-        back.SortingOrder = 1;
+        var back = Canvas("back", order: 1);
         var panel = Child(back, "panel", 100f, 100f, 200f, 100f);
         panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         panel.GameObject.AddComponent<RectMask>();

@@ -1,10 +1,10 @@
+using Qel.TestSupport;
+
 namespace Qel.Engine.Tests.Core;
 
-/// <summary>A script that writes each lifecycle callback it receives into a shared journal.</summary>
+/// <summary>A script that writes each lifecycle callback it receives into the run's journal.</summary>
 public class CallbackRecorder : ScriptComponent
 {
-    public static readonly List<string> Journal = [];
-
     /// <summary>The journal's name for this recorder; its object's name until set (Awake runs before it can be).</summary>
     public string Label = "";
 

@@ -7,8 +7,6 @@ public sealed class InstantiateTests : IDisposable
 {
     private readonly TestWorld world = new();
 
-    public InstantiateTests() => CallbackRecorder.Journal.Clear();
-
     public void Dispose() => world.Dispose();
 
     [Fact]
@@ -48,14 +46,14 @@ public sealed class InstantiateTests : IDisposable
         var template = GameObject.CreateTemplate("t");
         var recorder = template.AddComponent<CallbackRecorder>();
         recorder.Label = "copy";
-        Assert.Empty(CallbackRecorder.Journal);
+        Assert.Empty(Journal.Lines);
         Assert.Equal("copy", recorder.Label);
 
         var clone = EngineObject.Instantiate(template);
 
-        Assert.Equal(["copy.OnSettingsLoaded", "copy.Awake", "copy.OnEnable"], CallbackRecorder.Journal);
+        Assert.Equal(["copy.OnSettingsLoaded", "copy.Awake", "copy.OnEnable"], Journal.Lines);
         world.Steps(2);
-        Assert.Equal(2, CallbackRecorder.Journal.Count(e => e == "copy.Update"));
+        Assert.Equal(2, Journal.Lines.Count(e => e == "copy.Update"));
         Assert.Equal("t(Clone)", clone.Name);
         Assert.False(template.ActiveInHierarchy);
     }
@@ -74,7 +72,7 @@ public sealed class InstantiateTests : IDisposable
         Assert.Same(parent.Transform, clone.Transform.Parent);
         Assert.Equal(new(1, 2, 3), clone.Transform.LocalPosition);
         Assert.False(clone.ActiveSelf);
-        Assert.Equal(["t(Clone).OnSettingsLoaded"], CallbackRecorder.Journal);
+        Assert.Equal(["t(Clone).OnSettingsLoaded"], Journal.Lines);
     }
 
     [Fact]
@@ -89,7 +87,7 @@ public sealed class InstantiateTests : IDisposable
 
         var clone = EngineObject.Instantiate(template);
 
-        Assert.Equal(["root.OnSettingsLoaded", "child.OnSettingsLoaded", "root.Awake", "root.OnEnable", "child.Awake", "child.OnEnable"], CallbackRecorder.Journal);
+        Assert.Equal(["root.OnSettingsLoaded", "child.OnSettingsLoaded", "root.Awake", "root.OnEnable", "child.Awake", "child.OnEnable"], Journal.Lines);
         var error = Assert.Single(world.Log.At(LogLevel.Error));
         Assert.Contains("InvalidOperationException: settings of t(Clone) point into t(Clone)", error.Message, StringComparison.Ordinal);
         Assert.True(clone.ActiveInHierarchy);

@@ -7,8 +7,6 @@ public sealed class LifecycleTests : IDisposable
 {
     private readonly TestWorld world = new();
 
-    public LifecycleTests() => CallbackRecorder.Journal.Clear();
-
     public void Dispose() => world.Dispose();
 
     private static CallbackRecorder Add(GameObject target, string label)
@@ -24,7 +22,7 @@ public sealed class LifecycleTests : IDisposable
     {
         var go = new GameObject("a");
         go.AddComponent<CallbackRecorder>();
-        Assert.Equal(["a.Awake", "a.OnEnable"], CallbackRecorder.Journal);
+        Assert.Equal(["a.Awake", "a.OnEnable"], Journal.Lines);
     }
 
     public static TheoryData<string, string[]> Operations => new()
@@ -46,7 +44,7 @@ public sealed class LifecycleTests : IDisposable
         var parent = new GameObject("parent");
         var go = parent.CreateChild("a");
         var recorder = Add(go, "a");
-        CallbackRecorder.Journal.Clear();
+        Journal.Clear();
 
         switch (operation)
         {
@@ -60,6 +58,6 @@ public sealed class LifecycleTests : IDisposable
             case "quit": EngineHost.Quit(); break;
         }
 
-        Assert.Equal(expected, CallbackRecorder.Journal);
+        Assert.Equal(expected, Journal.Lines);
     }
 }

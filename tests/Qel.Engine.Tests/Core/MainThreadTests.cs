@@ -38,6 +38,26 @@ public sealed class MainThreadTests : IDisposable
     }
 
     [Fact]
+    public void WorkPostedToTheHostsQueueFromAWorkerRunsOnTheMainThreadNextFrameAndWhatItPostsTheFrameAfter()
+    {
+        var ran = new List<(string Work, int Thread, int Frame)>();
+        void Note(string work) => ran.Add((work, Environment.CurrentManagedThreadId, Time.FrameCount));
+        var worker = new Thread(() => EngineHost.MainThread.Post(_ =>
+        {
+            Note("posted");
+            EngineHost.MainThread.Post(_ => Note("re-posted"), null);
+        }, null));
+        worker.Start();
+        worker.Join();
+        Assert.Empty(ran);
+
+        world.Steps(2);
+
+        var main = Environment.CurrentManagedThreadId;
+        Assert.Equal([("posted", main, 1), ("re-posted", main, 2)], ran);
+    }
+
+    [Fact]
     public void SendFromAWorkerWaitsForTheMainThreadAndAFailingPostIsLogged()
     {
         var context = SynchronizationContext.Current!;

@@ -7,8 +7,6 @@ public sealed class ObjectLifecycleTests : IDisposable
 {
     private readonly TestWorld world = new();
 
-    public ObjectLifecycleTests() => CallbackRecorder.Journal.Clear();
-
     public void Dispose() => world.Dispose();
 
     [Fact]
@@ -18,11 +16,11 @@ public sealed class ObjectLifecycleTests : IDisposable
         parent.SetActive(false);
         var child = parent.CreateChild("child");
         child.AddComponent<CallbackRecorder>().Label = "c";
-        Assert.Empty(CallbackRecorder.Journal);
+        Assert.Empty(Journal.Lines);
 
         parent.SetActive(true);
 
-        Assert.Equal(["c.Awake", "c.OnEnable"], CallbackRecorder.Journal);
+        Assert.Equal(["c.Awake", "c.OnEnable"], Journal.Lines);
     }
 
     [Fact]
@@ -32,7 +30,7 @@ public sealed class ObjectLifecycleTests : IDisposable
         go.AddComponent<CallbackRecorder>().Label = "a";
         go.SetActive(false);
         go.SetActive(true);
-        Assert.Equal(1, CallbackRecorder.Journal.Count(e => e.EndsWith("Awake")));
+        Assert.Equal(1, Journal.Lines.Count(e => e.EndsWith("Awake")));
     }
 
     [Fact]
@@ -43,11 +41,11 @@ public sealed class ObjectLifecycleTests : IDisposable
         recorder.Enabled = false;
         recorder.Label = "c";
         var clone = EngineObject.Instantiate(template);
-        Assert.Equal(["c.OnSettingsLoaded", "c.Awake"], CallbackRecorder.Journal);
+        Assert.Equal(["c.OnSettingsLoaded", "c.Awake"], Journal.Lines);
 
         clone.GetComponent<CallbackRecorder>()!.Enabled = true;
 
-        Assert.Equal(["c.OnSettingsLoaded", "c.Awake", "c.OnEnable"], CallbackRecorder.Journal);
+        Assert.Equal(["c.OnSettingsLoaded", "c.Awake", "c.OnEnable"], Journal.Lines);
     }
 
     [Fact]
@@ -101,7 +99,7 @@ public sealed class ObjectLifecycleTests : IDisposable
         var go = new GameObject("a");
         var dependent = go.AddComponent<NeedsRecorder>();
         Assert.NotNull(go.GetComponent<CallbackRecorder>());
-        Assert.Equal(["a.Awake", "a.OnEnable"], CallbackRecorder.Journal);
+        Assert.Equal(["a.Awake", "a.OnEnable"], Journal.Lines);
         Assert.Same(dependent, go.GetComponent<NeedsRecorder>());
     }
 
@@ -115,7 +113,7 @@ public sealed class ObjectLifecycleTests : IDisposable
 
         world.Step();
 
-        Assert.Contains("after.Update", CallbackRecorder.Journal);
+        Assert.Contains("after.Update", Journal.Lines);
         Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.Contains("update failed") && e.Sender is ThrowsInUpdate);
     }
 
@@ -130,11 +128,11 @@ public sealed class ObjectLifecycleTests : IDisposable
         last.Label = "last";
         toggler.Target = victim;
         world.Step();
-        CallbackRecorder.Journal.Clear();
+        Journal.Clear();
 
         world.Step();
 
-        Assert.Equal(["victim.OnDisable", "last.Update"], CallbackRecorder.Journal);
+        Assert.Equal(["victim.OnDisable", "last.Update"], Journal.Lines);
     }
 
     [Theory]
@@ -159,11 +157,11 @@ public sealed class ObjectLifecycleTests : IDisposable
         var kept = new GameObject("kept");
         EngineObject.DontDestroyOnLoad(kept);
         kept.AddComponent<CallbackRecorder>().Label = "kept";
-        CallbackRecorder.Journal.Clear();
+        Journal.Clear();
 
         EngineHost.Quit();
 
-        Assert.Equal(["kept.OnApplicationQuit", "kept.OnDisable", "kept.OnDestroy"], CallbackRecorder.Journal);
+        Assert.Equal(["kept.OnApplicationQuit", "kept.OnDisable", "kept.OnDestroy"], Journal.Lines);
         Assert.False(kept.IsAlive());
         Assert.True(EngineHost.HasQuit);
         Assert.Throws<InvalidOperationException>(() => new GameObject("late"));
@@ -181,7 +179,7 @@ public sealed class ObjectLifecycleTests : IDisposable
         world.Step();
 
         Assert.True(EngineHost.HasQuit);
-        Assert.Equal("a.OnApplicationQuit", CallbackRecorder.Journal[^3]);
+        Assert.Equal("a.OnApplicationQuit", Journal.Lines[^3]);
     }
 
     [Fact]
@@ -193,11 +191,11 @@ public sealed class ObjectLifecycleTests : IDisposable
         var go = new GameObject("a");
         go.Transform.Position = new(15, 5, 0);
         go.AddComponent<CallbackRecorder>().Label = "a";
-        CallbackRecorder.Journal.Clear();
+        Journal.Clear();
 
         go.Transform.SetParent(parent.Transform);
 
-        Assert.Equal(["a.OnDisable"], CallbackRecorder.Journal);
+        Assert.Equal(["a.OnDisable"], Journal.Lines);
         Assert.Equal(new(5, 5, 0), go.Transform.LocalPosition);
         Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(go.Transform));
     }

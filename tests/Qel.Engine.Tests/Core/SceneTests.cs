@@ -9,7 +9,6 @@ public sealed class SceneTests : IDisposable
 
     public SceneTests()
     {
-        CallbackRecorder.Journal.Clear();
         SceneManager.RegisterScene("Menu", _ => new GameObject("menu").AddComponent<CallbackRecorder>());
         SceneManager.RegisterScene("Board", _ => new GameObject("board-root"), "Scenes/Board.scene");
     }
@@ -21,14 +20,14 @@ public sealed class SceneTests : IDisposable
     {
         var old = new GameObject("old");
         old.AddComponent<CallbackRecorder>();
-        CallbackRecorder.Journal.Clear();
+        Journal.Clear();
         var kept = new GameObject("kept");
         EngineObject.DontDestroyOnLoad(kept);
         var seen = new List<string>();
         SceneManager.SceneLoaded += (scene, mode) =>
         {
             seen.Add($"{scene.Name}:{mode}:old-alive={old.IsAlive()}:kept-alive={kept.IsAlive()}");
-            seen.AddRange(CallbackRecorder.Journal);
+            seen.AddRange(Journal.Lines);
         };
 
         SceneManager.LoadScene("Menu");

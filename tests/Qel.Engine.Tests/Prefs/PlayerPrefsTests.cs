@@ -5,7 +5,7 @@ namespace Qel.Engine.Tests.Prefs;
 [Collection(EngineCollection.Name)]
 public sealed class PlayerPrefsTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("qel-prefs-").FullName;
+    private readonly TemporaryFolder folder = new("qel-prefs-");
     private TestWorld world;
 
     public PlayerPrefsTests() => world = new TestWorld();
@@ -13,10 +13,10 @@ public sealed class PlayerPrefsTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
-    private string PrefsFile => Path.Combine(folder, "prefs.json");
+    private string PrefsFile => Path.Combine(folder.Path, "prefs.json");
 
     /// <summary>Ends the current run and starts a new one on the same file, as a restart of the game would.</summary>
     private void Restart()

@@ -1,5 +1,5 @@
 using Qel.TestSupport;
-using static Qel.Engine.Tests.Ui.UiFixture;
+using static Qel.TestSupport.CanvasFixture;
 
 namespace Qel.Engine.Tests.Ui;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Qel.TestSupport;
-using static Qel.Engine.Tests.Ui.UiFixture;
+using static Qel.TestSupport.CanvasFixture;
 
 namespace Qel.Engine.Tests.Ui;
 

@@ -9,26 +9,26 @@ namespace Qel.Framework.Tests.Foundation;
 public sealed class FacebookConfigTests : IDisposable
 {
     private static readonly string Nl = Environment.NewLine;
-    private readonly string assets = Directory.CreateTempSubdirectory("qel-assets-").FullName;
+    private readonly TemporaryFolder assets = new("qel-assets-");
     private readonly TestWorld world;
     private readonly FacebookConfig config;
     private readonly List<string> manifestRuns = [];
 
     public FacebookConfigTests()
     {
-        world = new TestWorld(new EngineSettings { DataPath = assets });
+        world = new TestWorld(new EngineSettings { DataPath = assets.Path });
         config = ScriptableObject.CreateInstance<FacebookConfig>();
         config.appId = "1234567890";
         config.appName = "Merge Town";
         config.ManifestGenerator = () => manifestRuns.Add(File.ReadAllText(SettingsFile));
     }
 
-    private string SettingsFile => Path.Combine(assets, "FacebookSDK", "SDK", "Resources", "FacebookSettings.asset");
+    private string SettingsFile => Path.Combine(assets.Path, "FacebookSDK", "SDK", "Resources", "FacebookSettings.asset");
 
     public void Dispose()
     {
         world.Dispose();
-        Directory.Delete(assets, recursive: true);
+        assets.Dispose();
     }
 
     private void WriteSettings(params string[] lines)

@@ -3,6 +3,7 @@ using Qel.Engine;
 using Qel.FirebaseProfile;
 using Qel.Platform.CloudStorage;
 using Qel.Profiles;
+using Qel.TestSupport;
 
 namespace Qel.Framework.Tests.Profile;
 
@@ -131,7 +132,7 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         StartStore(0);
         StartCopy();
         PutCloud("u1", 2);
-        SectionJournal.Clear();
+        Journal.Clear();
 
         auth.SignIn("u1");
         cloud.Settle();
@@ -145,7 +146,7 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         Assert.Same(offer.Remote, Store.ProfileData);
         Assert.Equal((5, "u1"), (offer.Remote.SessionNumber, offer.Remote.UserId));
         Assert.Equal([true], choices);
-        Assert.Equal(["CoinsManager.Reset", "CoinsManager.Prepare", "CoinsManager.Set"], SectionJournal.All);
+        Assert.Equal(["CoinsManager.Reset", "CoinsManager.Prepare", "CoinsManager.Set"], Journal.Lines);
         Assert.Contains("[FirebaseProfileManager] The profile choice was already made", cloud.Profile.Log.At(LogLevel.Warning).Select(l => l.Message));
         SaveAndSettle();
         Assert.Equal(3, CloudVersion("u1"));

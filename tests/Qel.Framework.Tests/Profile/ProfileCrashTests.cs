@@ -13,12 +13,12 @@ namespace Qel.Framework.Tests.Profile;
 [Collection(EngineCollection.Name)]
 public sealed class ProfileCrashTests : IDisposable
 {
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "qel-crash-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder dataFolder = new("qel-crash-");
 
     public void Dispose()
     {
         EngineHost.Reset();
-        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
+        dataFolder.Dispose();
     }
 
     private static int Kills => int.TryParse(Environment.GetEnvironmentVariable("QEL_PROFILE_CRASH_KILLS"), out var kills) ? kills : 25;
@@ -36,7 +36,7 @@ public sealed class ProfileCrashTests : IDisposable
             var duringStart = random.Next(5) == 0;
             var returned = RunChildUntilKilled(duringStart, TimeSpan.FromMilliseconds(random.Next(0, duringStart ? 150 : 400)));
             lastReturned = Math.Max(lastReturned, returned);
-            var folder = Path.Combine(dataFolder, "profile");
+            var folder = Path.Combine(dataFolder.Path, "profile");
             if (Directory.Exists(folder) && Directory.GetFiles(folder, "*.tmp").Length > 0) killedMidWrite++;
 
             var (version, entries, lines) = StartStore();
@@ -49,13 +49,13 @@ public sealed class ProfileCrashTests : IDisposable
             lastReturned = version;
         }
         Assert.True(lastReturned > 0, "no save returned in any run");
-        Assert.Empty(Directory.GetFiles(Path.Combine(dataFolder, "profile"), "*.unreadable-*"));
+        Assert.Empty(Directory.GetFiles(Path.Combine(dataFolder.Path, "profile"), "*.unreadable-*"));
         TestContext.Current.TestOutputHelper?.WriteLine($"{Kills} kills, {killedMidWrite} during a write, version {lastReturned}, seed {seed}");
     }
 
     private (long Version, int Entries, IReadOnlyList<CapturedLog> Lines) StartStore()
     {
-        using var world = new TestWorld(new EngineSettings { PersistentDataPath = dataFolder });
+        using var world = new TestWorld(new EngineSettings { PersistentDataPath = dataFolder.Path });
         var entries = GrowingProfileRun.StartStore();
         return (ProfileController.Instance.ProfileData!.Version, entries.Current.Entries.Count, world.Log.Entries);
     }
@@ -70,7 +70,7 @@ public sealed class ProfileCrashTests : IDisposable
             UseShellExecute = false,
         };
         child.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Qel.ProfileCrash.dll"));
-        child.ArgumentList.Add(dataFolder);
+        child.ArgumentList.Add(dataFolder.Path);
         long returned = 0;
         using var ready = new ManualResetEventSlim();
         using var never = new ManualResetEventSlim();

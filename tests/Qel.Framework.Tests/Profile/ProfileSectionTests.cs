@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Qel.Profiles;
+using Qel.TestSupport;
 
 namespace Qel.Framework.Tests.Profile;
 
@@ -27,10 +28,10 @@ public sealed class ProfileSectionTests : IDisposable
         Assert.Null(coins.Current);
 
         Store.Init();
-        Assert.Equal(["CoinsManager.Prepare", "CoinsManager.Set", "LevelManager.Set"], SectionJournal.All);
+        Assert.Equal(["CoinsManager.Prepare", "CoinsManager.Set", "LevelManager.Set"], Journal.Lines);
         Store.StartProfileManagers();
 
-        Assert.Equal(["CoinsManager.Start", "LevelManager.Start"], SectionJournal.All.Skip(3));
+        Assert.Equal(["CoinsManager.Start", "LevelManager.Start"], Journal.Lines.Skip(3));
         Assert.Equal(5, coins.Current!.Coins);
         Assert.Equal(["a"], coins.Current.Items);
         Assert.Same(coins.Current, Store.ProfileData!.Profile["Coins"]);
@@ -44,10 +45,10 @@ public sealed class ProfileSectionTests : IDisposable
         Store.CreateProfileManager<SpawningManager>();
         Store.StartProfileManagers();
 
-        Assert.Equal(["SpawningManager.Set", "SpawningManager.Start", "LevelManager.Set", "LevelManager.Start"], SectionJournal.All);
+        Assert.Equal(["SpawningManager.Set", "SpawningManager.Start", "LevelManager.Set", "LevelManager.Start"], Journal.Lines);
 
         Store.CreateProfileManager<CoinsManager>();
-        Assert.Equal(["CoinsManager.Set", "CoinsManager.Start"], SectionJournal.All.Skip(4));
+        Assert.Equal(["CoinsManager.Set", "CoinsManager.Start"], Journal.Lines.Skip(4));
     }
 
     public sealed class SpawningManager() : JournalManager<LevelProfile>("Spawner")
@@ -67,7 +68,7 @@ public sealed class ProfileSectionTests : IDisposable
         Store.CreateProfileManager<CoinsManager>();
         Store.CreateProfileManager<LevelManager>();
         Store.Init();
-        SectionJournal.Clear();
+        Journal.Clear();
 
         Store.StartProfileManagers();
         Store.StartProfileManagers();
@@ -78,7 +79,7 @@ public sealed class ProfileSectionTests : IDisposable
                 "CoinsManager.Start", "LevelManager.Start", "CoinsManager.Start", "LevelManager.Start",
                 "CoinsManager.Set", "LevelManager.Set", "CoinsManager.Start", "LevelManager.Start",
             ],
-            SectionJournal.All);
+            Journal.Lines);
     }
 
     [Fact]
@@ -87,12 +88,12 @@ public sealed class ProfileSectionTests : IDisposable
         Store.CreateProfileManager<CoinsManager>();
         Store.Init();
         Store.StartProfileManagers();
-        SectionJournal.Clear();
+        Journal.Clear();
 
         Store.ResetProfileManagers();
         Store.ProfileData = new ProfileData();
 
-        Assert.Equal(["CoinsManager.Reset", "CoinsManager.Set"], SectionJournal.All);
+        Assert.Equal(["CoinsManager.Reset", "CoinsManager.Set"], Journal.Lines);
     }
 
     [Fact]
@@ -104,7 +105,7 @@ public sealed class ProfileSectionTests : IDisposable
         Store.ResetProfileManagers();
 
         Assert.Equal(["[ProfileController] Profile data must be set"], world.Errors);
-        Assert.Equal(["CoinsManager.Reset"], SectionJournal.All);
+        Assert.Equal(["CoinsManager.Reset"], Journal.Lines);
     }
 
     [Theory]

@@ -8,12 +8,11 @@ namespace Qel.Framework.Tests.Profile;
 /// <summary>A test world whose persistent data folder is a fresh temporary folder, removed afterwards.</summary>
 public sealed class ProfileWorld : IDisposable
 {
+    private readonly TemporaryFolder dataFolder = new("qel-profile-");
     private readonly EngineSettings settings;
 
     public ProfileWorld(bool isEditor = false, RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "qel-profile-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
         settings = new EngineSettings
         {
             PersistentDataPath = DataFolder,
@@ -23,12 +22,11 @@ public sealed class ProfileWorld : IDisposable
             Version = "2.3.4",
         };
         World = new TestWorld(settings);
-        SectionJournal.Clear();
     }
 
     public TestWorld World { get; private set; }
 
-    public string DataFolder { get; }
+    public string DataFolder => dataFolder.Path;
 
     public LogCapture Log => World.Log;
 
@@ -65,19 +63,11 @@ public sealed class ProfileWorld : IDisposable
     {
         World.Dispose();
         World = new TestWorld(settings);
-        SectionJournal.Clear();
     }
 
     public void Dispose()
     {
         World.Dispose();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder does not make the test wrong.
-        }
+        dataFolder.Dispose();
     }
 }

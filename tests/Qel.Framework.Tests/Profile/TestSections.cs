@@ -1,19 +1,8 @@
 using System.Text.Json.Nodes;
 using Qel.Profiles;
+using Qel.TestSupport;
 
 namespace Qel.Framework.Tests.Profile;
-
-/// <summary>The order in which the test owners' hooks ran, as "Owner.Hook" entries.</summary>
-public static class SectionJournal
-{
-    private static readonly List<string> Entries = [];
-
-    public static IReadOnlyList<string> All => [.. Entries];
-
-    public static void Add(string entry) => Entries.Add(entry);
-
-    public static void Clear() => Entries.Clear();
-}
 
 public sealed class CoinsProfile : Profiles.Profile
 {
@@ -27,17 +16,18 @@ public sealed class LevelProfile : Profiles.Profile
     public int Level { get; set; } = 1;
 }
 
+/// <summary>An owner that writes each hook it hears to the run's journal, as "Owner.Hook".</summary>
 public abstract class JournalManager<T>(string name) : ProfileManager<T>(name) where T : Profiles.Profile
 {
     public T? Current => Profile;
 
-    protected override void OnProfileSet() => SectionJournal.Add(GetType().Name + ".Set");
+    protected override void OnProfileSet() => Journal.Add(GetType().Name + ".Set");
 
-    protected override void OnPrepareProfile(JsonObject jObject) => SectionJournal.Add(GetType().Name + ".Prepare");
+    protected override void OnPrepareProfile(JsonObject jObject) => Journal.Add(GetType().Name + ".Prepare");
 
-    protected override void OnStart() => SectionJournal.Add(GetType().Name + ".Start");
+    protected override void OnStart() => Journal.Add(GetType().Name + ".Start");
 
-    protected override void OnReset() => SectionJournal.Add(GetType().Name + ".Reset");
+    protected override void OnReset() => Journal.Add(GetType().Name + ".Reset");
 }
 
 public sealed class CoinsManager() : JournalManager<CoinsProfile>("Coins")

@@ -1,15 +1,8 @@
 using Qel.Engine;
+using Qel.TestSupport;
 using Qel.Windows;
 
 namespace Qel.Framework.Tests.Ui.Windows;
-
-/// <summary>One line per thing that happened, shared by the windows, the manager's listeners and the log, in order.</summary>
-internal static class Journal
-{
-    public static List<string> Lines { get; } = [];
-
-    public static void Add(string line) => Lines.Add(line);
-}
 
 internal sealed class NoteSetup : WindowSetup
 {

@@ -15,7 +15,6 @@ public sealed class WindowsManagerTests : IDisposable
 
     public WindowsManagerTests()
     {
-        Journal.Lines.Clear();
         // The manager's own lines go to the journal too, so their order against the events shows.
         journalSink = Debug.AddSink(entry =>
         {
@@ -42,13 +41,6 @@ public sealed class WindowsManagerTests : IDisposable
 
     private static NoteSetup Note(string text) => new() { Text = text };
 
-    private static List<string> TakeJournal()
-    {
-        List<string> lines = [.. Journal.Lines];
-        Journal.Lines.Clear();
-        return lines;
-    }
-
     private List<T> UnderManager<T>() where T : class
     {
         var found = new List<T>();
@@ -62,13 +54,13 @@ public sealed class WindowsManagerTests : IDisposable
     public void OpenReOpenAndCloseLogAndAnnounceInOrder()
     {
         manager.Open<AlphaWindow, NoteSetup>(Note("one"));
-        Assert.Equal(["AlphaWindow setup one", "log Open AlphaWindow", "AlphaWindow Opening", "AlphaWindow Opened"], TakeJournal());
+        Assert.Equal(["AlphaWindow setup one", "log Open AlphaWindow", "AlphaWindow Opening", "AlphaWindow Opened"], Journal.Take());
 
         manager.Open<AlphaWindow, NoteSetup>(Note("two"));
-        Assert.Equal(["log Bring to front and re-setup: AlphaWindow", "AlphaWindow ReOpening", "AlphaWindow setup two", "AlphaWindow Opened"], TakeJournal());
+        Assert.Equal(["log Bring to front and re-setup: AlphaWindow", "AlphaWindow ReOpening", "AlphaWindow setup two", "AlphaWindow Opened"], Journal.Take());
 
         manager.Close<AlphaWindow>();
-        Assert.Equal(["log Close AlphaWindow", "AlphaWindow Closing", "AlphaWindow Closed", "all closed"], TakeJournal());
+        Assert.Equal(["log Close AlphaWindow", "AlphaWindow Closing", "AlphaWindow Closed", "all closed"], Journal.Take());
     }
 
     [Fact]
@@ -127,11 +119,11 @@ public sealed class WindowsManagerTests : IDisposable
         {
             if (type == typeof(BetaWindow) && state == WindowState.Closed) manager.Open<DeltaWindow, NoteSetup>(Note("from listener"));
         };
-        TakeJournal();
+        Journal.Clear();
 
         manager.Close<BetaWindow>();
 
-        Assert.DoesNotContain("all closed", TakeJournal());
+        Assert.DoesNotContain("all closed", Journal.Take());
         Assert.Equal(2, SortingOrderOf<DeltaWindow>());
         Assert.True(manager.IsWindowInQueue<GammaWindow>());
     }
@@ -151,9 +143,9 @@ public sealed class WindowsManagerTests : IDisposable
         var opened = new List<string>();
         for (var closing = manager.GetCurrentWindowTypes().Single(); ; closing = manager.GetCurrentWindowTypes().Single())
         {
-            TakeJournal();
+            Journal.Clear();
             manager.Close(closing);
-            var lines = TakeJournal();
+            var lines = Journal.Take();
             if (!manager.HasAnyCurrentWindow)
             {
                 Assert.Equal("all closed", lines[^1]);
@@ -179,7 +171,7 @@ public sealed class WindowsManagerTests : IDisposable
 
         manager.AddWindowToQueue<PlainWindow>();
 
-        Assert.Equal(["log Auto open PlainWindow from queue", "PlainWindow setup", "log Open PlainWindow", "PlainWindow Opening", "PlainWindow Opened", "log Add PlainWindow to queue"], TakeJournal());
+        Assert.Equal(["log Auto open PlainWindow from queue", "PlainWindow setup", "log Open PlainWindow", "PlainWindow Opening", "PlainWindow Opened", "log Add PlainWindow to queue"], Journal.Take());
     }
 
     [Fact]
@@ -191,7 +183,7 @@ public sealed class WindowsManagerTests : IDisposable
         manager.Open<PlainWindow>();
         manager.Close<PlainWindow>();
 
-        Assert.Equal(2, TakeJournal().Count(l => l == "all closed"));
+        Assert.Equal(2, Journal.Take().Count(l => l == "all closed"));
         Assert.True(manager.IsWindowInQueue<AlphaWindow>());
 
         manager.SetQueueAllowed(true);
@@ -205,11 +197,11 @@ public sealed class WindowsManagerTests : IDisposable
         manager.Open<AlphaWindow, NoteSetup>(Note("direct"));
         manager.AddWindowToQueue<AlphaWindow, NoteSetup>(() => Note("made " + ++made));
         Assert.Equal(0, made);
-        TakeJournal();
+        Journal.Clear();
 
         manager.OpenNextWindowFromQueue();
 
-        Assert.Equal(["log Auto open AlphaWindow from queue", "log Bring to front and re-setup: AlphaWindow", "AlphaWindow ReOpening", "AlphaWindow setup made 1", "AlphaWindow Opened"], TakeJournal());
+        Assert.Equal(["log Auto open AlphaWindow from queue", "log Bring to front and re-setup: AlphaWindow", "AlphaWindow ReOpening", "AlphaWindow setup made 1", "AlphaWindow Opened"], Journal.Take());
         Assert.False(manager.HasPendingWindows);
     }
 
@@ -219,12 +211,12 @@ public sealed class WindowsManagerTests : IDisposable
         manager.AddWindowToQueue<AlphaWindow, NoteSetup>(() => Note("one"));
         manager.AddWindowToQueue<AlphaWindow, NoteSetup>(() => Note("two"));
         manager.AddWindowToQueue<BetaWindow, NoteSetup>(() => Note("three"));
-        TakeJournal();
+        Journal.Clear();
 
         manager.RemoveWindowFromQueue<AlphaWindow>();
         manager.RemoveWindowFromQueue<AlphaWindow>();
 
-        Assert.Equal(["log Remove AlphaWindow from queue"], TakeJournal());
+        Assert.Equal(["log Remove AlphaWindow from queue"], Journal.Take());
         Assert.False(manager.IsWindowInQueue<AlphaWindow>());
         Assert.True(manager.IsWindowInQueue<BetaWindow>());
         manager.ClearPendingQueue();
@@ -240,7 +232,7 @@ public sealed class WindowsManagerTests : IDisposable
         Assert.Equal("No prefab for window " + typeof(UnlistedWindow).FullName, error.Message);
         Assert.Equal(0, manager.CurrentWindowsCount);
         Assert.False(manager.HasPendingWindows);
-        Assert.Equal(["log No prefab for window: " + typeof(UnlistedWindow).FullName], TakeJournal());
+        Assert.Equal(["log No prefab for window: " + typeof(UnlistedWindow).FullName], Journal.Take());
         Assert.Single(world.Log.At(LogLevel.Error));
     }
 
@@ -297,17 +289,17 @@ public sealed class WindowsManagerTests : IDisposable
     public void CloseAllClosesEveryLiveWindowAndLeavesTheQueuedOneOpen()
     {
         manager.CloseAll();
-        Assert.Empty(TakeJournal());
+        Assert.Empty(Journal.Take());
 
         manager.SetQueueAllowed(true);
         manager.Open<AlphaWindow, NoteSetup>(Note("a"));
         manager.Open<BetaWindow, NoteSetup>(Note("b"));
         manager.AddWindowToQueue<GammaWindow, NoteSetup>(() => Note("queued"));
-        TakeJournal();
+        Journal.Clear();
 
         manager.CloseAll();
 
-        Assert.Equal("log Close all windows, count: 2", TakeJournal()[0]);
+        Assert.Equal("log Close all windows, count: 2", Journal.Take()[0]);
         Assert.Equal([typeof(GammaWindow)], manager.GetCurrentWindowTypes());
         Assert.Equal([typeof(GammaWindow)], manager.GetCurrentWindowTypes(WindowState.Opened));
     }
@@ -418,7 +410,7 @@ public sealed class WindowsManagerTests : IDisposable
             manager.Open<PlainWindow>();
             manager.SetQueueAllowed(true);
         }
-        TakeJournal();
+        Journal.Clear();
 
         if (startedBy == "close") manager.Close<PlainWindow>();
         else manager.SetQueueAllowed(true);
@@ -428,7 +420,7 @@ public sealed class WindowsManagerTests : IDisposable
         Assert.StartsWith("[WindowsManager] Queued window BetaWindow failed to open: System.InvalidOperationException", error.Message);
         Assert.Empty(UnderManager<BetaWindow>());
         Assert.Equal(another, manager.IsOpened<GammaWindow>());
-        Assert.Equal(!another && startedBy == "close", TakeJournal().Contains("all closed"));
+        Assert.Equal(!another && startedBy == "close", Journal.Take().Contains("all closed"));
         Assert.False(manager.HasPendingWindows);
     }
 
@@ -485,7 +477,7 @@ public sealed class WindowsManagerTests : IDisposable
         manager.AddWindowToQueue<BetaWindow, NoteSetup>(() => Note("queued"));
         manager.Open<AlphaWindow, NoteSetup>(Note("in the scene"));
         manager.SetQueueAllowed(true);
-        TakeJournal();
+        Journal.Clear();
 
         switch (how)
         {
@@ -503,10 +495,10 @@ public sealed class WindowsManagerTests : IDisposable
                 break;
         }
 
-        Assert.Equal(["log Drop destroyed window AlphaWindow", "AlphaWindow Closed", "log Auto open BetaWindow from queue"], TakeJournal().Take(3));
+        Assert.Equal(["log Drop destroyed window AlphaWindow", "AlphaWindow Closed", "log Auto open BetaWindow from queue"], Journal.Take().Take(3));
         Assert.True(manager.IsOpened<BetaWindow>());
         PressEscape();
-        Assert.Equal(["BetaWindow Closing", "BetaWindow Closed", "all closed"], TakeJournal().TakeLast(3));
+        Assert.Equal(["BetaWindow Closing", "BetaWindow Closed", "all closed"], Journal.Take().TakeLast(3));
     }
 
     public static TheoryData<string> StrayInstances => ["none", "wrong class", "destroyed"];
@@ -529,7 +521,7 @@ public sealed class WindowsManagerTests : IDisposable
 
         Assert.False(manager.HasAnyCurrentWindow);
         Assert.False(stray.IsAlive());
-        Assert.DoesNotContain(TakeJournal(), l => l.Contains("Alpha", StringComparison.Ordinal));
+        Assert.DoesNotContain(Journal.Take(), l => l.Contains("Alpha", StringComparison.Ordinal));
         WindowsManager.CustomWindowInstantiator = template => EngineObject.Instantiate(template, manager.Transform);
         manager.Open<AlphaWindow, NoteSetup>(Note("made by the game"));
         Assert.True(manager.IsOpened<AlphaWindow>());
@@ -541,11 +533,11 @@ public sealed class WindowsManagerTests : IDisposable
         EngineObject.DestroyImmediate(manager.GameObject);
         var next = WindowsManager.Instance!;
         next.AddWindowPrefabs([WindowTemplates.Make<PlainWindow, InstantController>()]);
-        TakeJournal();
+        Journal.Clear();
 
         next.Open<PlainWindow>();
 
-        Assert.Single(TakeJournal(), l => l == "log Open PlainWindow");
+        Assert.Single(Journal.Take(), l => l == "log Open PlainWindow");
     }
 
     [Fact]

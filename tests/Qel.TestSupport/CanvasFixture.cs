@@ -1,9 +1,10 @@
 using System.Numerics;
+using Qel.Engine;
 
-namespace Qel.Engine.Tests.Ui;
+namespace Qel.TestSupport;
 
 /// <summary>Builds small UI hierarchies on an 800 x 600 screen and reads back what the renderer draws.</summary>
-internal static class UiFixture
+public static class CanvasFixture
 {
     public const int ScreenWidth = 800;
     public const int ScreenHeight = 600;
@@ -28,6 +29,16 @@ internal static class UiFixture
         return rect;
     }
 
+    /// <summary>A child rectangle stretched over the whole of its parent.</summary>
+    public static RectTransform Fill(Component parent, string name)
+    {
+        var rect = parent.GameObject.CreateChild(name).AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+
     /// <summary>An image whose texture is its name, so draw order can be read back as names.</summary>
     public static Image Image(Component parent, string name, float x = 0f, float y = 0f, float width = 10f, float height = 10f)
     {
@@ -36,12 +47,15 @@ internal static class UiFixture
         return image;
     }
 
-    public static DrawCommand[] Draw()
+    /// <summary>This frame's draw list, as the window would be handed it.</summary>
+    public static DrawList DrawFrame()
     {
         var list = new DrawList();
         UiRenderer.BuildDrawList(list);
-        return list.Commands.ToArray();
+        return list;
     }
+
+    public static DrawCommand[] Draw() => DrawFrame().Commands.ToArray();
 
     public static string[] DrawnNames() => [.. Draw().Select(c => c.Texture ?? c.Text ?? "?")];
 
