@@ -48,6 +48,9 @@ public sealed record EngineSettings
     /// <summary>What carries web requests; null fails every request, so nothing reaches a real network by accident.</summary>
     public IWebTransport? WebTransport { get; init; }
 
+    /// <summary>How files the game writes are replaced on disk (<see cref="AtomicFile"/>); null uses <see cref="DiskFileSteps"/>.</summary>
+    public IFileSteps? FileSteps { get; init; }
+
     /// <summary>Seed of the shared <see cref="GameRandom"/>; null seeds it differently each run.</summary>
     public int? RandomSeed { get; init; }
 

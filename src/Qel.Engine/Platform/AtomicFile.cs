@@ -1,23 +1,30 @@
 namespace Qel.Engine;
 
-/// <summary>Writes files so that a crash mid-write leaves either the old file or the new one, never half of one.</summary>
+/// <summary>Writes files so that a crash or a power cut mid-write leaves either the old file or the new one, never half of one.</summary>
 public static class AtomicFile
 {
-    /// <summary>Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/>, flushes it to disk, then moves it over the old file.</summary>
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/>, flushes it, moves it over the old
+    /// file and flushes the folder, through the host's <see cref="EngineSettings.FileSteps"/>.
+    /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        var steps = World.Current.Settings.FileSteps ?? DiskFileSteps.Instance;
         var target = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        var folder = Path.GetDirectoryName(target)!;
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+            // A new folder's own name lives in its parent; without this a power cut can take the folder and the file with it.
+            if (Path.GetDirectoryName(folder) is { } parent) steps.FlushFolder(parent);
+        }
         var temp = $"{target}.{Guid.NewGuid():N}.tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: true);
+            steps.Write(temp, bytes);
+            steps.Flush(temp);
+            steps.Move(temp, target);
         }
         catch
         {
@@ -31,5 +38,7 @@ public static class AtomicFile
             }
             throw;
         }
+        // Until the folder is flushed, a power cut may bring the old name back even though the new file's content is safe.
+        steps.FlushFolder(folder);
     }
 }

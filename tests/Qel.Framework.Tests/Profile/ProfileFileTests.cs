@@ -84,11 +84,11 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"Version":3}""", 3L)]
-    [InlineData("""{"Profile":null,"Version":3}""", 3L)]
-    [InlineData("""{"Profile":[1,2],"Version":3,"Extra":{"x":1}}""", 3L)]
-    [InlineData("""{"Profile":{}}""", 0L)]
-    public void AFileWithMissingOddOrExtraKeysReadsWithEmptySectionsAndDefaults(string text, long version)
+    [InlineData("""{"Version":3}""", 3L, null)]
+    [InlineData("""{"Profile":null,"Version":3}""", 3L, "Null")]
+    [InlineData("""{"Profile":[1,2],"Version":3,"Extra":{"x":1}}""", 3L, "Array")]
+    [InlineData("""{"Profile":{}}""", 0L, null)]
+    public void AFileWithMissingOddOrExtraKeysReadsWithEmptySectionsAndDefaults(string text, long version, string? sectionsKind)
     {
         ProfileWorld.WriteMain(text);
 
@@ -98,8 +98,19 @@ public sealed class ProfileFileTests : IDisposable
         Assert.Empty(record.Profile);
         Assert.Equal((version, null, null, default, 1, 0f),
             (record.Version, record.ApplicationVersion, record.UserId, record.DateTime, record.SessionNumber, record.GameTime));
-        Assert.Empty(world.Errors);
+        Store.Save();
+        if (sectionsKind is null)
+        {
+            Assert.Empty(world.Errors);
+            Assert.Empty(world.UnreadableFiles());
+            return;
+        }
+        // Sections that could not be read would be gone with the save: the file is kept beside it.
+        Assert.Equal(["[ProfileController] Profile json \"Profile\" must be an object, not " + sectionsKind + "; the record is read without sections"], world.Errors);
+        Assert.Equal(text, File.ReadAllText(Path.Combine(ProfileController.GetProfileDirectory(), Assert.Single(world.UnreadableFiles()))));
     }
+
+    private const string JsonError = "Deserializing profile error: System.Text.Json.JsonException: ";
 
     public static TheoryData<string?, string?, string, long, string[]> ReadCases => new()
     {
@@ -110,9 +121,14 @@ public sealed class ProfileFileTests : IDisposable
         { "null", ProfileWorld.Record(4), "main,backup", 4, ["Profile json is invalid"] },
         { "{\"Profile\":", ProfileWorld.Record(4), "main,backup", 4, ["Deserializing profile error: "] },
         { "[1,2]", ProfileWorld.Record(4), "main,backup", 4, ["Deserializing profile error: "] },
-        { """{"Version":"seven"}""", ProfileWorld.Record(4), "main,backup", 4, ["Deserializing profile error: "] },
-        { """{"Version":null}""", ProfileWorld.Record(4), "main,backup", 4, ["Deserializing profile error: "] },
-        { """{"GameTime":1e39}""", ProfileWorld.Record(4), "main,backup", 4, ["Deserializing profile error: "] },
+        // A member of the wrong type is named in the line.
+        { """{"Version":"seven"}""", ProfileWorld.Record(4), "main,backup", 4, [JsonError + "\"Version\" cannot be read as Int64: "] },
+        { """{"Version":1.5}""", ProfileWorld.Record(4), "main,backup", 4, [JsonError + "\"Version\" cannot be read as Int64: "] },
+        { """{"UserId":7}""", ProfileWorld.Record(4), "main,backup", 4, [JsonError + "\"UserId\" cannot be read as String: "] },
+        { """{"DateTime":"soon"}""", ProfileWorld.Record(4), "main,backup", 4, [JsonError + "\"DateTime\" cannot be read as DateTime: "] },
+        { """{"SessionNumber":{}}""", ProfileWorld.Record(4), "main,backup", 4, [JsonError + "\"SessionNumber\" cannot be read as Int32: "] },
+        { """{"Version":null}""", ProfileWorld.Record(4), "main,backup", 4, [JsonError + "\"Version\" must not be null."] },
+        { """{"GameTime":1e39}""", ProfileWorld.Record(4), "main,backup", 4, [JsonError + "\"GameTime\" is out of range."] },
         { ProfileWorld.Record(5), "garbage", "main", 5, [] },
         { null, null, "new", 0, [] },
         { "", "", "main,backup,new", 0, [] },

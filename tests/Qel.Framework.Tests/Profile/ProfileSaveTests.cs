@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Qel.Engine;
 using Qel.Profiles;
@@ -116,22 +117,41 @@ public sealed partial class ProfileSaveTests : IDisposable
         Assert.StartsWith("failed", heard[^2], StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ASectionThatCannotBeSerialisedStopsTheSaveButKeepsTheRaisedVersion()
+    [Theory]
+    [InlineData("loop", "Section \"Loop\" cannot be written: ")]
+    [InlineData("not a number", "Section \"Score\" cannot be written: ")]
+    [InlineData("play time", "\"GameTime\" cannot be written: NaN is not a JSON number.")]
+    public void ARecordThatCannotBeSerialisedStopsTheSaveWithTheFailureEventButKeepsTheRaisedVersion(string fault, string message)
     {
         Store.Init();
         Store.Save();
         var before = File.ReadAllText(ProfileWorld.MainFile);
-        var loop = new LoopProfile();
-        loop.Next = loop;
-        Store.ProfileData!.Profile["Loop"] = loop;
+        var record = Store.ProfileData!;
+        switch (fault)
+        {
+            case "loop":
+                var loop = new LoopProfile();
+                loop.Next = loop;
+                record.Profile["Loop"] = loop;
+                break;
+            case "not a number":
+                record.Profile["Score"] = new ScoreProfile { Best = double.NaN };
+                break;
+            default:
+                record.GameTime = float.NaN;
+                break;
+        }
+        heard.Clear();
+        Exception? raised = null;
+        Store.WriteProfileToFileExceptionEvent += failure => raised = failure;
 
         Store.Save();
 
-        Assert.StartsWith("[ProfileController] Serializing profile error: System.Text.Json.JsonException", Assert.Single(world.Errors), StringComparison.Ordinal);
+        Assert.StartsWith("[ProfileController] Serializing profile error: System.Text.Json.JsonException: " + message, Assert.Single(world.Errors), StringComparison.Ordinal);
+        Assert.StartsWith(message, Assert.IsType<JsonException>(raised).Message, StringComparison.Ordinal);
+        Assert.Equal(["going", "failed " + raised.Message], heard);
         Assert.Equal(before, File.ReadAllText(ProfileWorld.MainFile));
-        Assert.Equal(2, Store.ProfileData.Version);
-        Assert.Equal("going", heard[^1]);
+        Assert.Equal(2, record.Version);
     }
 
     public sealed class LoopProfile : Profiles.Profile
@@ -139,8 +159,13 @@ public sealed partial class ProfileSaveTests : IDisposable
         public LoopProfile? Next { get; set; }
     }
 
+    public sealed class ScoreProfile : Profiles.Profile
+    {
+        public double Best { get; set; }
+    }
+
     [Fact]
-    public void SavingBeforeInitAndInstallingNothingAreRefusedWithAnError()
+    public void SavingBeforeInitFailsWithTheFailureEventAndInstallingNothingIsRefused()
     {
         Store.Save();
         Store.ProfileData = null;
@@ -148,7 +173,7 @@ public sealed partial class ProfileSaveTests : IDisposable
 
         Assert.Null(json);
         Assert.Null(Store.ProfileData);
-        Assert.Empty(heard);
+        Assert.Equal(["failed Profile data must be set"], heard);
         Assert.Equal(
             [
                 "[ProfileController] Profile data must be set",

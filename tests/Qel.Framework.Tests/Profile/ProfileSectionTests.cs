@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Qel.Engine;
 using Qel.Profiles;
 using Qel.TestSupport;
 
@@ -62,6 +63,64 @@ public sealed class ProfileSectionTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Prepare", "take its section")]
+    [InlineData("Set", "take its section")]
+    [InlineData("Default", "take its section")]
+    [InlineData("Start", "start")]
+    [InlineData("Reset", "reset")]
+    public void AnOwnersThrowingHookIsLoggedAndTheOtherOwnersGoOn(string hook, string step)
+    {
+        var fragile = hook == "Default" ? "" : ""","Fragile":{"Level":4}""";
+        ProfileWorld.WriteMain(ProfileWorld.Record(1, """{"Coins":{"Coins":5}""" + fragile + ""","Level":{"Level":3}}"""));
+        Store.CreateProfileManager<CoinsManager>();
+        Store.CreateProfileManager<FragileManager>().ThrowIn = hook;
+        var level = Store.CreateProfileManager<LevelManager>();
+        var installs = 0;
+        Store.ProfileSetEvent += _ => installs++;
+
+        Store.Init();
+        Store.StartProfileManagers();
+        Store.ResetProfileManagers();
+
+        Assert.Equal(1, installs);
+        Assert.Equal(3, level.Current!.Level);
+        Assert.Equal(
+            [
+                "CoinsManager.Prepare", "CoinsManager.Set", "LevelManager.Prepare", "LevelManager.Set",
+                "CoinsManager.Start", "LevelManager.Start", "CoinsManager.Reset", "LevelManager.Reset",
+            ],
+            Journal.Lines);
+        Assert.StartsWith($"[ProfileController] Profile manager FragileManager of section Fragile failed to {step}: System.InvalidOperationException: fragile {hook}",
+            Assert.Single(world.Errors), StringComparison.Ordinal);
+        // An owner that failed before taking its section leaves the stored one as it was.
+        if (hook == "Prepare") Assert.Equal("""{"Level":4}""", SavedSection("Fragile").ToJsonString());
+    }
+
+    public sealed class FragileManager() : ProfileManager<LevelProfile>("Fragile")
+    {
+        public string? ThrowIn { get; set; }
+
+        protected override LevelProfile CreateDefaultProfile()
+        {
+            Fail("Default");
+            return new LevelProfile();
+        }
+
+        protected override void OnPrepareProfile(JsonObject jObject) => Fail("Prepare");
+
+        protected override void OnProfileSet() => Fail("Set");
+
+        protected override void OnStart() => Fail("Start");
+
+        protected override void OnReset() => Fail("Reset");
+
+        private void Fail(string hook)
+        {
+            if (hook == ThrowIn) throw new InvalidOperationException("fragile " + hook);
+        }
+    }
+
     [Fact]
     public void StartingTwiceAndInstallingWhileStartedStartEveryOwnerAgainWithoutAReset()
     {
@@ -108,13 +167,18 @@ public sealed class ProfileSectionTests : IDisposable
         Assert.Equal(["CoinsManager.Reset"], Journal.Lines);
     }
 
+    private string KeptFile() => File.ReadAllText(Path.Combine(ProfileController.GetProfileDirectory(), Assert.Single(world.UnreadableFiles())));
+
+    private const string KeptLine = "[ProfileController] Profile file kept as ";
+
     [Theory]
     [InlineData("[1,2]")]
     [InlineData("42")]
     [InlineData("\"text\"")]
-    public void AStoredValueThatIsNotAnObjectIsLoggedAndReplacedByTheDefaultInTheNextSave(string stored)
+    public void AStoredValueThatIsNotAnObjectIsLoggedAndReplacedByTheDefaultInTheNextSaveWithTheFileKeptAside(string stored)
     {
-        ProfileWorld.WriteMain(ProfileWorld.Record(1, "{\"Coins\":" + stored + "}"));
+        var text = ProfileWorld.Record(1, "{\"Coins\":" + stored + "}");
+        ProfileWorld.WriteMain(text);
         var coins = Store.CreateProfileManager<CoinsManager>();
 
         Store.Init();
@@ -122,22 +186,51 @@ public sealed class ProfileSectionTests : IDisposable
         Assert.Equal(100, coins.Current!.Coins);
         Assert.Equal(["[ProfileController] Stored section Coins is replaced by its default; it held: " + stored], world.Errors);
         Assert.Equal("""{"Items":[],"Coins":100}""", SavedSection("Coins").ToJsonString());
+        Assert.Equal(text, KeptFile());
     }
 
-    [Fact]
-    public void AStoredSectionThatDoesNotConvertIsLoggedWithItsTextBeforeTheDefaultReplacesIt()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStoredSectionThatDoesNotConvertIsLoggedAndItsFileKeptAsideBeforeTheDefaultReplacesIt(bool registeredAfterASave)
     {
-        ProfileWorld.WriteMain(ProfileWorld.Record(1, """{"Coins":{"Coins":"many","Items":["keep me"]}}"""));
-        var coins = Store.CreateProfileManager<CoinsManager>();
-
+        const string stored = """{"Coins":"many","Items":["keep me"]}""";
+        ProfileWorld.WriteMain(ProfileWorld.Record(1, "{\"Coins\":" + stored + "}"));
+        if (!registeredAfterASave) Store.CreateProfileManager<CoinsManager>();
         Store.Init();
+        if (registeredAfterASave)
+        {
+            // Unclaimed, the section went through the save unchanged; the file now kept is that save.
+            Store.Save();
+            Store.CreateProfileManager<CoinsManager>();
+        }
 
         Assert.Equal(2, world.Errors.Count);
         Assert.StartsWith("[ProfileUtils] Converting object to profile Qel.Framework.Tests.Profile.CoinsProfile error: System.Text.Json.JsonException",
             world.Errors[0], StringComparison.Ordinal);
-        Assert.Equal("""[ProfileController] Stored section Coins is replaced by its default; it held: {"Coins":"many","Items":["keep me"]}""", world.Errors[1]);
-        Assert.Equal(100, coins.Current!.Coins);
+        Assert.Equal("[ProfileController] Stored section Coins is replaced by its default; it held: " + stored, world.Errors[1]);
+        var kept = Assert.Single(world.Log.At(LogLevel.Warning)).Message;
+        Assert.StartsWith(KeptLine + ProfileWorld.MainFile + ".unreadable-", kept, StringComparison.Ordinal);
+        Assert.EndsWith(": section Coins did not convert and the next save replaces it with its default", kept, StringComparison.Ordinal);
         Assert.Equal(100, (int)SavedSection("Coins")["Coins"]!);
+        Assert.Equal(stored, JsonNode.Parse(KeptFile())!["Profile"]!["Coins"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void TheFileIsKeptOncePerReadAndARecordFromElsewhereHasNoFileToKeep()
+    {
+        ProfileWorld.WriteMain(ProfileWorld.Record(1, """{"Coins":[1],"Level":{"Level":"high"}}"""));
+        Store.CreateProfileManager<CoinsManager>();
+        Store.CreateProfileManager<LevelManager>();
+
+        Store.Init();
+        var other = new ProfileData();
+        other.Profile["Coins"] = JsonNode.Parse("[2]");
+        Store.ProfileData = other;
+
+        Assert.Single(world.UnreadableFiles());
+        Assert.Single(world.Log.At(LogLevel.Warning));
+        Assert.Equal(3, world.Errors.Count(l => l.StartsWith("[ProfileController] Stored section ", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Qel.Engine;
 using Qel.Tools.AppEvents;
@@ -22,7 +23,7 @@ public delegate void ProfileSetDelegate(ProfileData profileData);
 /// <summary>Told the plain JSON text of a save.</summary>
 public delegate void ProfileSerializedDelegate(string profileDataJson);
 
-/// <summary>Told why writing a profile file failed.</summary>
+/// <summary>Told why a save failed, in writing a profile file or before it.</summary>
 public delegate void WriteProfileToFileExceptionDelegate(Exception exception);
 
 /// <summary>
@@ -63,7 +64,7 @@ public sealed class ProfileController : Singleton<ProfileController>
     /// <summary>Raised with the plain JSON text of every save that serialised, whether or not the files were written.</summary>
     public event ProfileSerializedDelegate? ProfileSerializedEvent;
 
-    /// <summary>Raised when writing the main or the backup file failed.</summary>
+    /// <summary>Raised when a save failed: nothing to save, a record that cannot be serialised, or a failed write of the main or the backup file.</summary>
     public event WriteProfileToFileExceptionDelegate? WriteProfileToFileExceptionEvent;
 
     /// <summary>The current record; null until <see cref="Init"/>. Setting installs a record: its owners get their sections and play time counts anew.</summary>
@@ -103,14 +104,20 @@ public sealed class ProfileController : Singleton<ProfileController>
     /// <summary>Stamps and serialises the current record, writes both files and tells <see cref="ProfileSerializedEvent"/> the text.</summary>
     public void Save()
     {
+        // Whatever stops a save, the game must hear that nothing was saved as it hears a failed write.
         if (_profileData is null)
         {
             Log.Error(this, ProfileDataMustBeSet);
+            RaiseWriteFailure(new InvalidOperationException(ProfileDataMustBeSet));
             return;
         }
         GoingToSerializeProfileEvent?.Invoke();
         var started = Stopwatch.GetTimestamp();
-        if (!TrySerialize(_profileData, out var json)) return;
+        if (!TrySerialize(_profileData, out var json, out var failure))
+        {
+            RaiseWriteFailure(failure);
+            return;
+        }
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Save profile with version: {0}", _profileData.Version));
         var serialized = Stopwatch.GetTimestamp();
         WriteToFile(json, _buffer.WrittenSpan);
@@ -129,17 +136,23 @@ public sealed class ProfileController : Singleton<ProfileController>
             json = null;
             return false;
         }
-        return TrySerialize(profileData, out json);
+        return TrySerialize(profileData, out json, out _);
     }
 
     /// <summary>Reads a profile text with plain JSON settings; false, with an error line, when it holds no profile.</summary>
     public bool TryDeserializeProfileData(string? json, [NotNullWhen(true)] out ProfileData? profileData)
+        => TryDeserialize(json, out profileData, out _);
+
+    /// <summary>As <see cref="TryDeserializeProfileData"/>; <paramref name="lostSections"/> is true when the text held sections that could not be read.</summary>
+    internal bool TryDeserialize(string? json, [NotNullWhen(true)] out ProfileData? profileData, out bool lostSections)
     {
         profileData = null;
+        lostSections = false;
         ProfileData? read;
+        JsonValueKind? sectionsKind;
         try
         {
-            read = ProfileJsonFormat.Read(json ?? "null");
+            read = ProfileJsonFormat.Read(json ?? "null", out sectionsKind);
         }
         catch (Exception exception)
         {
@@ -150,6 +163,11 @@ public sealed class ProfileController : Singleton<ProfileController>
         {
             Log.Error(this, "Profile json is invalid");
             return false;
+        }
+        if (sectionsKind is { } kind)
+        {
+            Log.Error(this, string.Format(CultureInfo.InvariantCulture, "Profile json \"Profile\" must be an object, not {0}; the record is read without sections", kind));
+            lostSections = true;
         }
         profileData = read;
         return true;
@@ -197,14 +215,14 @@ public sealed class ProfileController : Singleton<ProfileController>
             return;
         }
         _isStarted = true;
-        foreach (var manager in SnapshotManagers()) manager.Start();
+        ForEachManager("start", static manager => manager.Start());
     }
 
     /// <summary>Resets every owner in registration order; a following install does not start them again.</summary>
     public void ResetProfileManagers()
     {
         _isStarted = false;
-        foreach (var manager in SnapshotManagers()) manager.Reset();
+        ForEachManager("reset", static manager => manager.Reset());
     }
 
     internal void RaiseWriteFailure(Exception failure) => WriteProfileToFileExceptionEvent?.Invoke(failure);
@@ -212,10 +230,26 @@ public sealed class ProfileController : Singleton<ProfileController>
     private static string Milliseconds(long from, long to)
         => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds.ToString("F2", CultureInfo.InvariantCulture) + " ms";
 
-    // Owners created or installed from inside a hook join the next walk, not the running one.
-    private ProfileManager[] SnapshotManagers() => [.. _profileManagersByType.Values];
+    // Owners created or installed from inside a hook join the next walk, not the running one. One owner's
+    // throwing hook must not keep the others from their sections or their start.
+    private void ForEachManager(string step, Action<ProfileManager> hook)
+    {
+        ProfileManager[] managers = [.. _profileManagersByType.Values];
+        foreach (var manager in managers)
+        {
+            try
+            {
+                hook(manager);
+            }
+            catch (Exception exception)
+            {
+                Log.Error(this, string.Format(CultureInfo.InvariantCulture, "Profile manager {0} of section {1} failed to {2}: {3}",
+                    manager.GetType().Name, manager.ProfileName, step, exception));
+            }
+        }
+    }
 
-    private bool TrySerialize(ProfileData profileData, [NotNullWhen(true)] out string? json)
+    private bool TrySerialize(ProfileData profileData, [NotNullWhen(true)] out string? json, [NotNullWhen(false)] out Exception? failure)
     {
         // The raise stays even if writing the text fails below; at its maximum the version stays put instead of wrapping.
         if (profileData.Version < long.MaxValue) profileData.Version++;
@@ -231,9 +265,11 @@ public sealed class ProfileController : Singleton<ProfileController>
             _buffer.ResetWrittenCount();
             Log.Error(this, string.Format(CultureInfo.InvariantCulture, "Serializing profile error: {0}", exception));
             json = null;
+            failure = exception;
             return false;
         }
         json = Encoding.UTF8.GetString(_buffer.WrittenSpan);
+        failure = null;
         return true;
     }
 
@@ -273,7 +309,7 @@ public sealed class ProfileController : Singleton<ProfileController>
         _gameTime = profileData.GameTime;
         if (profileData.SessionNumber < int.MaxValue) profileData.SessionNumber++;
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Set profile version: {0}, session: {1}", profileData.Version, profileData.SessionNumber));
-        foreach (var manager in SnapshotManagers()) ApplyProfileToManager(manager);
+        ForEachManager("take its section", ApplyProfileToManager);
         if (_isStarted) StartProfileManagers();
         StartFrameObservation();
         ProfileSetEvent?.Invoke(profileData);
@@ -303,7 +339,10 @@ public sealed class ProfileController : Singleton<ProfileController>
                 break;
         }
         if (stored is not null)
+        {
             Log.Error(this, string.Format(CultureInfo.InvariantCulture, "Stored section {0} is replaced by its default; it held: {1}", name, StoredText(stored)));
+            _files.KeepSourceAside(_profileData, name);
+        }
         sections[name] = manager.CreateAndApplyDefaultProfile();
     }
 

@@ -6,13 +6,17 @@ namespace Qel.Profiles;
 
 /// <summary>
 /// The main and backup profile files: reading with fallback, writing both through temporary files, and
-/// keeping a file that cannot be read out of the way of the next save.
+/// keeping a file whose data the next save would lose out of its way.
 /// </summary>
 internal sealed class ProfileFiles(ProfileController owner)
 {
     public const string FolderName = "profile";
     public const string MainFileName = "profile.json";
     public const string BackupFileName = "backup.json";
+
+    // The record last read and its file, until that file was kept aside once.
+    private ProfileData? _readRecord;
+    private string? _readPath;
 
     /// <summary>The record of the main file, else of the backup, else a new empty one.</summary>
     public ProfileData ReadRecord()
@@ -22,16 +26,27 @@ internal sealed class ProfileFiles(ProfileController owner)
         if (File.Exists(main))
         {
             Log.Info(owner, "Read main profile");
-            if (TryRead(main, out var record)) return record;
+            if (TryRead(main, out var record)) return Remember(record, main);
         }
         var backup = ProfileController.GetBackupProfileFilePath();
         if (File.Exists(backup))
         {
             Log.Info(owner, "Read backup profile");
-            if (TryRead(backup, out var record)) return record;
+            if (TryRead(backup, out var record)) return Remember(record, backup);
         }
         Log.Info(owner, "Profile file does not exist, create a new one");
         return new ProfileData();
+    }
+
+    /// <summary>
+    /// Copies the file <paramref name="record"/> was read from aside, once per read, as the next save replaces its
+    /// <paramref name="section"/> with a default; a record that came from elsewhere has no file here.
+    /// </summary>
+    public void KeepSourceAside(ProfileData record, string section)
+    {
+        if (!ReferenceEquals(record, _readRecord) || _readPath is not { } path) return;
+        _readPath = null;
+        CopyAside(path, "section " + section + " did not convert and the next save replaces it with its default");
     }
 
     /// <summary>Writes <paramref name="content"/> to the main file, then to the backup; a failed main write leaves the backup as it was.</summary>
@@ -78,8 +93,9 @@ internal sealed class ProfileFiles(ProfileController owner)
             MoveAside(path);
             return false;
         }
-        if (owner.TryDeserializeProfileData(text, out var read))
+        if (owner.TryDeserialize(text, out var read, out var lostSections))
         {
+            if (lostSections) CopyAside(path, "its sections could not be read and the next save replaces them");
             record = read;
             return true;
         }
@@ -87,14 +103,37 @@ internal sealed class ProfileFiles(ProfileController owner)
         return false;
     }
 
-    /// <summary>A name beside <paramref name="path"/>, new each time, for keeping an unreadable copy of it.</summary>
+    private ProfileData Remember(ProfileData record, string path)
+    {
+        (_readRecord, _readPath) = (record, path);
+        return record;
+    }
+
+    /// <summary>
+    /// A name beside <paramref name="path"/>, new each time, for keeping a copy the next save would lose, so the
+    /// player's data can still be recovered by hand; the cloud copy keeps its unreadable files under the same kind of name.
+    /// </summary>
     public static string AsidePathOf(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         return $"{path}.unreadable-{stamp}-{Guid.NewGuid().ToString("N")[..8]}";
     }
 
-    // The next save replaces both files; an unreadable one is kept beside them so the player's data can still be recovered by hand.
+    // A readable file stays in place: a crash before the next save must find it as it was.
+    private void CopyAside(string path, string reason)
+    {
+        var target = AsidePathOf(path);
+        try
+        {
+            File.Copy(path, target);
+            Log.Warning(owner, "Profile file kept as " + target + ": " + reason);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(owner, string.Format(CultureInfo.InvariantCulture, "Cannot keep profile file {0} aside: {1}", path, failure));
+        }
+    }
+
     private void MoveAside(string path)
     {
         var target = AsidePathOf(path);

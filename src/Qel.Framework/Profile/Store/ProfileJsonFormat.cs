@@ -38,7 +38,7 @@ internal static class ProfileJsonFormat
                     raw.WriteTo(writer, options);
                     break;
                 default:
-                    JsonSerializer.Serialize(writer, section, section.GetType(), options);
+                    WriteSection(writer, name, section, options);
                     break;
             }
         }
@@ -48,24 +48,37 @@ internal static class ProfileJsonFormat
         writer.WriteString(UserIdKey, data.UserId);
         writer.WriteString(DateTimeKey, data.DateTime);
         writer.WriteNumber(SessionNumberKey, data.SessionNumber);
+        if (!float.IsFinite(data.GameTime))
+            throw new JsonException($"\"{GameTimeKey}\" cannot be written: {data.GameTime.ToString(CultureInfo.InvariantCulture)} is not a JSON number.");
         writer.WritePropertyName(GameTimeKey);
         writer.WriteRawValue(FormatFloat(data.GameTime), skipInputValidation: true);
         writer.WriteEndObject();
     }
 
-    /// <summary>The record in <paramref name="json"/>, or null for the text "null"; throws for any other text that is not a profile.</summary>
-    public static ProfileData? Read(string json)
+    /// <summary>
+    /// The record in <paramref name="json"/>, or null for the text "null"; throws for any other text that is not a profile.
+    /// <paramref name="sectionsKind"/> is the kind of a "Profile" member that held no sections object, else null.
+    /// </summary>
+    public static ProfileData? Read(string json, out JsonValueKind? sectionsKind)
     {
+        sectionsKind = null;
         var root = JsonNode.Parse(json);
         if (root is null) return null;
         if (root is not JsonObject fields) throw new JsonException("A profile must be a JSON object, not " + root.GetValueKind() + ".");
         var data = new ProfileData();
-        // A section map that is missing, null or of another kind reads as an empty one.
-        if (fields.TryGetPropertyValue(ProfileKey, out var sections) && sections is JsonObject sectionObject)
+        // A section map that is missing, null or of another kind reads as an empty one; the caller hears of the last two.
+        if (fields.TryGetPropertyValue(ProfileKey, out var sections))
         {
-            var members = sectionObject.ToArray();
-            sectionObject.Clear();
-            foreach (var (name, section) in members) data.Profile[name] = section;
+            if (sections is JsonObject sectionObject)
+            {
+                var members = sectionObject.ToArray();
+                sectionObject.Clear();
+                foreach (var (name, section) in members) data.Profile[name] = section;
+            }
+            else
+            {
+                sectionsKind = sections?.GetValueKind() ?? JsonValueKind.Null;
+            }
         }
         if (fields.TryGetPropertyValue(VersionKey, out var version)) data.Version = Value<long>(version, VersionKey);
         if (fields.TryGetPropertyValue(ApplicationVersionKey, out var applicationVersion)) data.ApplicationVersion = Text(applicationVersion, ApplicationVersionKey);
@@ -82,12 +95,11 @@ internal static class ProfileJsonFormat
     }
 
     /// <summary>
-    /// Shortest decimal text that reads back to the same float, never in exponent form, and with ".0"
+    /// Shortest decimal text that reads back to the same finite float, never in exponent form, and with ".0"
     /// on a whole value.
     /// </summary>
     public static string FormatFloat(float value)
     {
-        if (!float.IsFinite(value)) throw new JsonException($"The number {value.ToString(CultureInfo.InvariantCulture)} cannot be written as JSON.");
         var text = value.ToString("R", CultureInfo.InvariantCulture);
         var exponentAt = text.IndexOf('E', StringComparison.Ordinal);
         if (exponentAt >= 0) text = ExpandExponent(text, exponentAt);
@@ -110,8 +122,31 @@ internal static class ProfileJsonFormat
         return result.ToString();
     }
 
+    // A failing section would otherwise be known only by its type, and several sections may share one.
+    private static void WriteSection(Utf8JsonWriter writer, string name, object section, JsonSerializerOptions options)
+    {
+        try
+        {
+            JsonSerializer.Serialize(writer, section, section.GetType(), options);
+        }
+        catch (Exception failure)
+        {
+            throw new JsonException($"Section \"{name}\" cannot be written: {failure.Message}", failure);
+        }
+    }
+
     private static T Value<T>(JsonNode? node, string key)
-        => node is null ? throw new JsonException($"\"{key}\" must not be null.") : node.GetValue<T>();
+    {
+        if (node is null) throw new JsonException($"\"{key}\" must not be null.");
+        try
+        {
+            return node.GetValue<T>();
+        }
+        catch (Exception failure) when (failure is InvalidOperationException or FormatException)
+        {
+            throw new JsonException($"\"{key}\" cannot be read as {typeof(T).Name}: {failure.Message}", failure);
+        }
+    }
 
     private static string? Text(JsonNode? node, string key) => node is null ? null : Value<string>(node, key);
 }

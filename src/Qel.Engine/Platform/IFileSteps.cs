@@ -1,0 +1,20 @@
+namespace Qel.Engine;
+
+/// <summary>
+/// The file-system steps that replace a file whole: write a new file, flush it, move it over the old one,
+/// flush the folder. The host may give its own (a test gives a disk that loses power on cue).
+/// </summary>
+public interface IFileSteps
+{
+    /// <summary>Creates <paramref name="path"/>, which must not exist yet, holding <paramref name="bytes"/>.</summary>
+    void Write(string path, ReadOnlySpan<byte> bytes);
+
+    /// <summary>Makes the content of <paramref name="path"/> survive a power cut.</summary>
+    void Flush(string path);
+
+    /// <summary>Moves <paramref name="source"/> to <paramref name="target"/>, replacing a file there.</summary>
+    void Move(string source, string target);
+
+    /// <summary>Makes the names in <paramref name="folder"/> survive a power cut, where the system allows it.</summary>
+    void FlushFolder(string folder);
+}
