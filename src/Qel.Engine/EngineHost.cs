@@ -8,24 +8,13 @@ namespace Qel.Engine;
 /// </summary>
 public static class EngineHost
 {
-    private static readonly List<Action> StaticResets = [];
     private static readonly Action FixedStep = () => World.Current.Scripts.RunFixedUpdates();
 
-    /// <summary>Starts a fresh engine on the calling thread, which becomes the main thread.</summary>
+    /// <summary>Starts a fresh engine, with a fresh <see cref="RunState"/>, on the calling thread, which becomes the main thread.</summary>
     public static void Reset(EngineSettings? settings = null)
     {
         World.Replace(new World(settings ?? new EngineSettings()));
         SynchronizationContext.SetSynchronizationContext(World.Current.MainThread);
-        Action[] resets;
-        lock (StaticResets) resets = [.. StaticResets];
-        foreach (var reset in resets) reset();
-    }
-
-    /// <summary>Registers a reset of static state kept outside the engine (singletons, registries); it runs on every <see cref="Reset"/>.</summary>
-    public static void RegisterStaticReset(Action reset)
-    {
-        ArgumentNullException.ThrowIfNull(reset);
-        lock (StaticResets) StaticResets.Add(reset);
     }
 
     /// <summary>Where the host reports keys and pointer between frames.</summary>

@@ -10,7 +10,6 @@ public sealed class EventsController
 {
     private const string HelperName = "[EventHelper]";
 
-    private static EventsController? _instance;
     private static int _nextSlot;
 
     // Keyed by the payload type itself, so two records of the same short name stay apart.
@@ -19,14 +18,11 @@ public sealed class EventsController
     // The same lists by payload slot: a fire finds its list by array index instead of a hashed look-up.
     private EventHandleCore?[] _slots = new EventHandleCore?[100];
 
-    // The controller lives for the whole run; only an engine reset (a new test world) forgets it.
-    static EventsController() => EngineHost.RegisterStaticReset(static () => _instance = null);
-
     /// <summary>Creates a controller with no listener lists; game code goes through <see cref="Instance"/>.</summary>
     public EventsController() => _handlers = new Dictionary<Type, EventHandleCore>(100);
 
     /// <summary>The one controller, created with its helper object on first read.</summary>
-    public static EventsController Instance => _instance ?? CreateInstance();
+    public static EventsController Instance => RunState.Get<RunData>().Bus ?? CreateInstance();
 
     /// <summary>The listener list of every payload type seen so far; the entry under T is an <see cref="EventHandle{T}"/>.</summary>
     public IReadOnlyDictionary<Type, EventHandleCore> Handlers => _handlers;
@@ -38,8 +34,7 @@ public sealed class EventsController
     /// <summary>Marks <paramref name="action"/> for removal from the listeners of T; never creates the bus.</summary>
     public static void Unsubscribe<T>(Action<T> action) where T : struct, IEvent
     {
-        if (_instance is null) return;
-        Instance.Unsub(action);
+        RunState.Get<RunData>().Bus?.Unsub(action);
     }
 
     /// <summary>Calls every listener of T with <paramref name="args"/> before it returns.</summary>
@@ -66,9 +61,10 @@ public sealed class EventsController
 
     private static EventsController CreateInstance()
     {
-        _instance = new EventsController();
-        _instance.AddHelper();
-        return _instance;
+        var bus = new EventsController();
+        RunState.Get<RunData>().Bus = bus;
+        bus.AddHelper();
+        return bus;
     }
 
     private void Sub<T>(object? watcher, Action<T> action) => GetOrAddHandle<T>().Subscribe(watcher, action);
@@ -106,5 +102,11 @@ public sealed class EventsController
     private static class PayloadSlot<T>
     {
         public static readonly int Index = Interlocked.Increment(ref _nextSlot) - 1;
+    }
+
+    // The controller lives for the whole run, in the engine's run state: a reset (a new test world) forgets it.
+    private sealed class RunData
+    {
+        public EventsController? Bus;
     }
 }

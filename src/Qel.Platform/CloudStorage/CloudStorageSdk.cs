@@ -8,13 +8,15 @@ namespace Qel.Platform.CloudStorage;
 /// </summary>
 public static class CloudStorageSdk
 {
-    private static ICloudStorage? _defaultInstance;
-
-    static CloudStorageSdk() => EngineHost.RegisterStaticReset(static () => _defaultInstance = null);
-
     /// <summary>The installed storage; null until one is installed.</summary>
-    public static ICloudStorage? DefaultInstance => Volatile.Read(ref _defaultInstance);
+    public static ICloudStorage? DefaultInstance => Volatile.Read(ref RunState.Get<RunData>().DefaultInstance);
 
     /// <summary>Makes <paramref name="storage"/> the storage of the process; null removes it.</summary>
-    public static void Install(ICloudStorage? storage) => Volatile.Write(ref _defaultInstance, storage);
+    public static void Install(ICloudStorage? storage) => Volatile.Write(ref RunState.Get<RunData>().DefaultInstance, storage);
+
+    // Kept in the engine's run state, which a reset replaces.
+    private sealed class RunData
+    {
+        public ICloudStorage? DefaultInstance;
+    }
 }

@@ -36,13 +36,6 @@ internal sealed class ListenerList<TListener> where TListener : Delegate
         calledThenRemoved.Add(listener);
     }
 
-    public void Clear()
-    {
-        listeners.Clear();
-        calledThenRemoved.Clear();
-        walkIndex = -1;
-    }
-
     /// <summary>Calls <paramref name="call"/> once for each listener; a throw is logged and the next listener is called.</summary>
     public void Walk<TArg>(TArg argument, Action<TListener, TArg> call)
     {

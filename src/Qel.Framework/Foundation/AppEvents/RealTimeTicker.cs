@@ -11,43 +11,47 @@ public delegate void TickDelegate(float deltaRealTime);
 /// </summary>
 public static class RealTimeTicker
 {
-    private static readonly ListenerList<TickDelegate> TickListeners = new();
     private static readonly Action UpdateHandler = OnUpdate;
     private static readonly Action<TickDelegate, float> CallListener = static (listener, delta) => listener(delta);
-    private static double _realtimeSinceStartup;
-
-    static RealTimeTicker() => EngineHost.RegisterStaticReset(static () =>
-    {
-        TickListeners.Clear();
-        _realtimeSinceStartup = 0d;
-    });
 
     /// <summary>Adds a listener; one equal to a listener already there (same method, same target) is ignored.</summary>
     public static void AddListener(TickDelegate listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        if (TickListeners.Count == 0)
+        var run = Run;
+        if (run.TickListeners.Count == 0)
         {
             AppEventsObserver.Instance.UpdateEvent += UpdateHandler;
-            _realtimeSinceStartup = Time.RealtimeSinceStartup;
+            run.RealtimeSinceStartup = Time.RealtimeSinceStartup;
         }
-        TickListeners.Add(listener);
+        run.TickListeners.Add(listener);
     }
 
     /// <summary>Removes the listener; the ticker goes idle once none is left.</summary>
     public static void RemoveListener(TickDelegate listener)
     {
-        TickListeners.Remove(listener);
-        if (TickListeners.Count == 0) AppEventsObserver.Instance.UpdateEvent -= UpdateHandler;
+        var tickListeners = Run.TickListeners;
+        tickListeners.Remove(listener);
+        if (tickListeners.Count == 0) AppEventsObserver.Instance.UpdateEvent -= UpdateHandler;
     }
+
+    // Kept in the engine's run state, so a reset starts idle with no listeners.
+    private static RunData Run => RunState.Get<RunData>();
 
     private static void OnUpdate()
     {
+        var run = Run;
         var now = Time.RealtimeSinceStartup;
-        var delta = (float)(now - _realtimeSinceStartup);
-        _realtimeSinceStartup = now;
+        var delta = (float)(now - run.RealtimeSinceStartup);
+        run.RealtimeSinceStartup = now;
         Tick(delta);
     }
 
-    private static void Tick(float deltaRealTime) => TickListeners.Walk(deltaRealTime, CallListener);
+    private static void Tick(float deltaRealTime) => Run.TickListeners.Walk(deltaRealTime, CallListener);
+
+    private sealed class RunData
+    {
+        public readonly ListenerList<TickDelegate> TickListeners = new();
+        public double RealtimeSinceStartup;
+    }
 }

@@ -9,33 +9,36 @@ namespace Qel.Tools.AppEvents;
 /// </summary>
 public static class SecondsPulse
 {
-    private static readonly ListenerList<Action> Callbacks = new();
     private static readonly Action<Action, object?> CallCallback = static (callback, _) => callback();
-    private static Routine? _pulse;
-
-    static SecondsPulse() => EngineHost.RegisterStaticReset(static () =>
-    {
-        Callbacks.Clear();
-        _pulse = null;
-    });
 
     /// <summary>Adds a callback; one equal to a callback already there is ignored.</summary>
     public static void RegisterRepeatCallback(Action pulseCallback)
     {
         ArgumentNullException.ThrowIfNull(pulseCallback);
-        if (!Callbacks.Add(pulseCallback)) return;
+        var run = Run;
+        if (!run.Callbacks.Add(pulseCallback)) return;
         // The handle is null when the routine runner is gone; the next registration tries again.
-        _pulse ??= TimedRoutines.RepeatEverySeconds(1f, OnRepeat);
+        run.Pulse ??= TimedRoutines.RepeatEverySeconds(1f, OnRepeat);
     }
 
     /// <summary>Removes the callback; the pulse stops once none is left.</summary>
     public static void UnregisterRepeatCallback(Action secondRepeatCallback)
     {
-        Callbacks.Remove(secondRepeatCallback);
-        if (Callbacks.Count > 0 || _pulse is null) return;
-        TimedRoutines.Stop(_pulse);
-        _pulse = null;
+        var run = Run;
+        run.Callbacks.Remove(secondRepeatCallback);
+        if (run.Callbacks.Count > 0 || run.Pulse is null) return;
+        TimedRoutines.Stop(run.Pulse);
+        run.Pulse = null;
     }
 
-    private static void OnRepeat() => Callbacks.Walk<object?>(null, CallCallback);
+    // Kept in the engine's run state, so a reset starts with no callbacks and no pulse.
+    private static RunData Run => RunState.Get<RunData>();
+
+    private static void OnRepeat() => Run.Callbacks.Walk<object?>(null, CallCallback);
+
+    private sealed class RunData
+    {
+        public readonly ListenerList<Action> Callbacks = new();
+        public Routine? Pulse;
+    }
 }

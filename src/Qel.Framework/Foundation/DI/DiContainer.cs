@@ -8,10 +8,6 @@ public static class DiContainer
     /// <summary>The id used when the caller gives none.</summary>
     public const string DefaultId = "";
 
-    private static readonly Dictionary<Type, Dictionary<string, object?>> Instances = [];
-
-    static DiContainer() => EngineHost.RegisterStaticReset(Instances.Clear);
-
     /// <summary>Stores <paramref name="instance"/> under <typeparamref name="T"/> and the default id.</summary>
     public static void BindInstance<T>(T instance) => BindInstance(instance, DefaultId);
 
@@ -46,5 +42,13 @@ public static class DiContainer
     {
         ArgumentNullException.ThrowIfNull(instanceId);
         if (Instances.TryGetValue(typeof(T), out var byId)) byId.Remove(instanceId);
+    }
+
+    // Kept in the engine's run state, so a reset starts with nothing bound.
+    private static Dictionary<Type, Dictionary<string, object?>> Instances => RunState.Get<RunData>().Instances;
+
+    private sealed class RunData
+    {
+        public readonly Dictionary<Type, Dictionary<string, object?>> Instances = [];
     }
 }

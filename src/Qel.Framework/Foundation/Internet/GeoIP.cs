@@ -35,38 +35,21 @@ public static class GeoIP
     private const float RetryDelaySeconds = 3f;
     private const int MaxRegionCodeLength = 3;
 
-    private static IDeviceLocale _deviceLocale = new MachineLocale();
-    private static int _timeout;
-    private static int _maxRetryAttemptsCount;
-    private static bool _isInitialized;
-    private static int _loadAttemptsMade;
-
-    static GeoIP() => EngineHost.RegisterStaticReset(static () =>
-    {
-        _deviceLocale = new MachineLocale();
-        _timeout = 0;
-        _maxRetryAttemptsCount = 0;
-        _isInitialized = false;
-        _loadAttemptsMade = 0;
-        CountryCode = string.Empty;
-        RegionCode = string.Empty;
-        CountryCodeGotEvent = null;
-    });
-
-    private static event CountryCodeGotDelegate? CountryCodeGotEvent;
-
     /// <summary>The device's locale, whose country stands in until the service answers; on this machine the user's locale.</summary>
     public static IDeviceLocale DeviceLocale
     {
-        get => _deviceLocale;
-        set => _deviceLocale = value ?? throw new ArgumentNullException(nameof(value));
+        get => Run.DeviceLocale;
+        set => Run.DeviceLocale = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The current country code: stored, the device's, or the service's answer.</summary>
-    public static string CountryCode { get; private set; } = string.Empty;
+    public static string CountryCode => Run.CountryCode;
 
     /// <summary>The current region code: stored, empty, or the service's answer.</summary>
-    public static string RegionCode { get; private set; } = string.Empty;
+    public static string RegionCode => Run.RegionCode;
+
+    // Kept in the engine's run state, so a reset starts with no lookup, empty codes and the machine's locale.
+    private static RunData Run => RunState.Get<RunData>();
 
     /// <summary>
     /// On the first call only: takes the stored codes (the device's country when none is stored) and starts
@@ -75,14 +58,15 @@ public static class GeoIP
     /// </summary>
     public static void Init(int timeout = DefaultTimeout, int maxRetryAttemptsCount = 3)
     {
-        if (_isInitialized) return;
+        var run = Run;
+        if (run.IsInitialized) return;
         // A web request with no time-out would wait for ever, and the lookup would never complete.
-        _timeout = timeout > 0 ? timeout : DefaultTimeout;
-        _maxRetryAttemptsCount = maxRetryAttemptsCount;
-        _isInitialized = true;
+        run.Timeout = timeout > 0 ? timeout : DefaultTimeout;
+        run.MaxRetryAttemptsCount = maxRetryAttemptsCount;
+        run.IsInitialized = true;
         var deviceCountry = GetCountryCodeFromDevice();
-        CountryCode = PlayerPrefs.GetString(PlayerPrefsCountryCode, deviceCountry);
-        RegionCode = PlayerPrefs.GetString(PlayerPrefsRegionCode, string.Empty);
+        run.CountryCode = PlayerPrefs.GetString(PlayerPrefsCountryCode, deviceCountry);
+        run.RegionCode = PlayerPrefs.GetString(PlayerPrefsRegionCode, string.Empty);
         GetCountry();
     }
 
@@ -90,7 +74,7 @@ public static class GeoIP
     {
         try
         {
-            return _deviceLocale.GetCountry() ?? string.Empty;
+            return Run.DeviceLocale.GetCountry() ?? string.Empty;
         }
         catch (Exception)
         {
@@ -102,12 +86,13 @@ public static class GeoIP
     // async void: the lookup runs in the background; every failure inside it is logged here.
     private static async void GetCountry()
     {
-        _loadAttemptsMade++;
+        var run = Run;
+        run.LoadAttemptsMade++;
         bool isAvailable;
         try
         {
             using var request = WebRequest.Get(GeoPluginUrl);
-            request.Timeout = _timeout;
+            request.Timeout = run.Timeout;
             await request.SendAsync();
             isAvailable = request.Result is not (WebRequestResult.ConnectionError or WebRequestResult.ProtocolError);
             if (isAvailable) ParseResponse(request.Text);
@@ -123,6 +108,7 @@ public static class GeoIP
 
     private static void ParseResponse(string responseText)
     {
+        var run = Run;
         try
         {
             using var answer = JsonDocument.Parse(responseText);
@@ -130,15 +116,15 @@ public static class GeoIP
             // The answer comes over plain HTTP and is kept for good, so only well-formed codes are taken.
             if (ReadCode(answer.RootElement, CountryCodeKey) is { } country && IsCountryCode(country))
             {
-                CountryCode = country;
+                run.CountryCode = country;
                 PlayerPrefs.SetString(PlayerPrefsCountryCode, country);
             }
             if (ReadCode(answer.RootElement, RegionCodeKey) is { } region && IsRegionCode(region))
             {
-                RegionCode = region;
+                run.RegionCode = region;
                 PlayerPrefs.SetString(PlayerPrefsRegionCode, region);
             }
-            Log.Info(typeof(GeoIP), "CountryCode: " + CountryCode + ", RegionCode: " + RegionCode);
+            Log.Info(typeof(GeoIP), "CountryCode: " + run.CountryCode + ", RegionCode: " + run.RegionCode);
         }
         catch (Exception exception)
         {
@@ -156,7 +142,8 @@ public static class GeoIP
 
     private static void HandleGetCountryServiceNotAvailable()
     {
-        if (_loadAttemptsMade >= _maxRetryAttemptsCount)
+        var run = Run;
+        if (run.LoadAttemptsMade >= run.MaxRetryAttemptsCount)
         {
             Complete();
             return;
@@ -169,8 +156,21 @@ public static class GeoIP
 
     private static void CallCountryCodeGotEvent()
     {
-        var subscribers = CountryCodeGotEvent;
-        CountryCodeGotEvent = null;
-        subscribers?.Invoke(CountryCode, RegionCode);
+        var run = Run;
+        var subscribers = run.CountryCodeGotEvent;
+        run.CountryCodeGotEvent = null;
+        subscribers?.Invoke(run.CountryCode, run.RegionCode);
+    }
+
+    private sealed class RunData
+    {
+        public IDeviceLocale DeviceLocale = new MachineLocale();
+        public int Timeout;
+        public int MaxRetryAttemptsCount;
+        public bool IsInitialized;
+        public int LoadAttemptsMade;
+        public string CountryCode = string.Empty;
+        public string RegionCode = string.Empty;
+        public CountryCodeGotDelegate? CountryCodeGotEvent;
     }
 }

@@ -17,22 +17,6 @@ public static class InternetConnectionChecker
 
     private const int DefaultTimeout = 3;
 
-    private static int _timeout = DefaultTimeout;
-    private static bool _isInitialized;
-    private static bool _isInProcess;
-    private static WebRequest? _webRequest;
-
-    static InternetConnectionChecker() => EngineHost.RegisterStaticReset(static () =>
-    {
-        _webRequest?.Dispose();
-        _webRequest = null;
-        _timeout = DefaultTimeout;
-        _isInitialized = false;
-        _isInProcess = false;
-        ConnectionStatus = Status.Unknown;
-        OnConnectionCheckedEvent = null;
-    });
-
     /// <summary>What the checker knows of the connection.</summary>
     public enum Status
     {
@@ -50,29 +34,38 @@ public static class InternetConnectionChecker
     }
 
     /// <summary>The current status; it never returns to <see cref="Status.Unknown"/>.</summary>
-    public static Status ConnectionStatus { get; private set; }
+    public static Status ConnectionStatus => Run.ConnectionStatus;
 
     /// <summary>Raised once per finished check, on the main thread, after <see cref="CheckInternet"/> has returned.</summary>
-    public static event OnConnectionCheckedDelegate? OnConnectionCheckedEvent;
+    public static event OnConnectionCheckedDelegate? OnConnectionCheckedEvent
+    {
+        add => Run.OnConnectionChecked += value;
+        remove => Run.OnConnectionChecked -= value;
+    }
+
+    // Kept in the engine's run state, so a reset starts with no check, no listener and the default time-out.
+    private static RunData Run => RunState.Get<RunData>();
 
     /// <summary>Sets the time-out of each check in whole seconds (0 or less means 3); sends nothing.</summary>
     public static void Init(int timeout = DefaultTimeout)
     {
         // A web request with no time-out would wait for ever and keep every later check out.
-        _timeout = timeout > 0 ? timeout : DefaultTimeout;
-        _isInitialized = true;
+        var run = Run;
+        run.Timeout = timeout > 0 ? timeout : DefaultTimeout;
+        run.IsInitialized = true;
     }
 
     /// <summary>Starts a check unless one is running; before <see cref="Init"/> it only logs an error.</summary>
     public static void CheckInternet()
     {
-        if (!_isInitialized)
+        var run = Run;
+        if (!run.IsInitialized)
         {
             Log.Error(typeof(InternetConnectionChecker), "Not initialized!");
             return;
         }
-        if (_isInProcess) return;
-        _isInProcess = true;
+        if (run.IsInProcess) return;
+        run.IsInProcess = true;
         StartPing();
     }
 
@@ -82,10 +75,11 @@ public static class InternetConnectionChecker
         bool isConnected;
         try
         {
+            var run = Run;
             var request = WebRequest.Get(PingIp);
-            _webRequest = request;
-            request.Timeout = _timeout;
-            ConnectionStatus = Status.Pending;
+            run.WebRequest = request;
+            request.Timeout = run.Timeout;
+            run.ConnectionStatus = Status.Pending;
             await request.SendAsync();
             isConnected = IsConnected(request);
         }
@@ -107,11 +101,22 @@ public static class InternetConnectionChecker
 
     private static void StopPing(bool isConnected)
     {
-        ConnectionStatus = isConnected ? Status.Connected : Status.Disconnected;
-        _webRequest?.Dispose();
-        _webRequest = null;
+        var run = Run;
+        run.ConnectionStatus = isConnected ? Status.Connected : Status.Disconnected;
+        run.WebRequest?.Dispose();
+        run.WebRequest = null;
         // Cleared before the event, so a subscriber may start the next check.
-        _isInProcess = false;
-        OnConnectionCheckedEvent?.Invoke(isConnected);
+        run.IsInProcess = false;
+        run.OnConnectionChecked?.Invoke(isConnected);
+    }
+
+    private sealed class RunData
+    {
+        public int Timeout = DefaultTimeout;
+        public bool IsInitialized;
+        public bool IsInProcess;
+        public WebRequest? WebRequest;
+        public Status ConnectionStatus;
+        public OnConnectionCheckedDelegate? OnConnectionChecked;
     }
 }

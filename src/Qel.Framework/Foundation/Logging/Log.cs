@@ -16,9 +16,6 @@ public delegate string DescribeDelegate<in T>(T sender);
 public static class Log
 {
     private const string NullSenderName = "null";
-    private static OrderedDictionary<Type, DescribeDelegate>? _senderDescribersByType;
-
-    static Log() => EngineHost.RegisterStaticReset(static () => _senderDescribersByType = null);
 
     /// <summary>Writes an information line named after the sender's class, with the sender's description.</summary>
     public static void Info(object? sender, string? message) => WriteFrom(LogLevel.Info, sender, message);
@@ -76,17 +73,8 @@ public static class Log
         return message;
     }
 
-    private static OrderedDictionary<Type, DescribeDelegate> CheckDescribers()
-    {
-        if (_senderDescribersByType is { } table) return table;
-        table = new OrderedDictionary<Type, DescribeDelegate>
-        {
-            { typeof(ScriptComponent), DescribeComponent },
-            { typeof(ScriptableObject), DescribeAsset },
-        };
-        _senderDescribersByType = table;
-        return table;
-    }
+    // Kept in the engine's run state, so a reset drops the describers a run added.
+    private static OrderedDictionary<Type, DescribeDelegate> CheckDescribers() => RunState.Get<RunData>().SenderDescribersByType;
 
     private static string DescribeComponent(object sender)
     {
@@ -104,4 +92,13 @@ public static class Log
 
     private static void Write(LogLevel level, string? senderName, string? message, EngineObject? context)
         => Debug.Write(level, "[" + senderName + "] " + message, context, null);
+
+    private sealed class RunData
+    {
+        public readonly OrderedDictionary<Type, DescribeDelegate> SenderDescribersByType = new()
+        {
+            { typeof(ScriptComponent), DescribeComponent },
+            { typeof(ScriptableObject), DescribeAsset },
+        };
+    }
 }

@@ -13,31 +13,18 @@ public static class AndroidPermissionsRequester
     /// <summary>Preference key of the flag (the int 1) that records that the permissions were asked for.</summary>
     public const string IsRequestedKey = "ArePermissionsRequested";
 
+    // Its handlers are static and read this run's state, so the one object serves every run.
     private static readonly PermissionCallbacks Callbacks = CreateCallbacks();
-    private static IRuntimePermissions _permissionService = new LocalRuntimePermissions();
-    private static Queue<string> _permissionsQueue = new();
-    private static Action? _finishCallback;
-    private static string? _pendingPermission;
-
-    // Requests asked for and not answered yet, per name: a forced run may ask again for a name whose
-    // earlier answer is still on its way, and only the answer to the newest request may move the run on.
-    private static readonly Dictionary<string, int> UnansweredByName = new(StringComparer.Ordinal);
-
-    static AndroidPermissionsRequester() => EngineHost.RegisterStaticReset(static () =>
-    {
-        _permissionService = new LocalRuntimePermissions();
-        _permissionsQueue = new Queue<string>();
-        _finishCallback = null;
-        _pendingPermission = null;
-        UnansweredByName.Clear();
-    });
 
     /// <summary>The operating system's permission service; on this machine a local one that grants.</summary>
     public static IRuntimePermissions PermissionService
     {
-        get => _permissionService;
-        set => _permissionService = value ?? throw new ArgumentNullException(nameof(value));
+        get => Run.PermissionService;
+        set => Run.PermissionService = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    // Kept in the engine's run state, so a reset starts with nothing asked and the local service.
+    private static RunData Run => RunState.Get<RunData>();
 
     /// <summary>
     /// Requests <paramref name="permissionNames"/> in order, then stores the flag and calls
@@ -47,8 +34,9 @@ public static class AndroidPermissionsRequester
     {
         ArgumentNullException.ThrowIfNull(permissionNames);
         if (PlayerPrefs.HasKey(IsRequestedKey) && !isForce) return;
-        _permissionsQueue = new Queue<string>(permissionNames);
-        _finishCallback = finishCallback;
+        var run = Run;
+        run.PermissionsQueue = new Queue<string>(permissionNames);
+        run.FinishCallback = finishCallback;
         RequestNextPermission();
     }
 
@@ -63,21 +51,22 @@ public static class AndroidPermissionsRequester
 
     private static void RequestNextPermission()
     {
-        if (!_permissionsQueue.TryDequeue(out var permissionName))
+        var run = Run;
+        if (!run.PermissionsQueue.TryDequeue(out var permissionName))
         {
-            _pendingPermission = null;
+            run.PendingPermission = null;
             Finish();
             return;
         }
-        _pendingPermission = permissionName;
-        UnansweredByName[permissionName] = UnansweredByName.GetValueOrDefault(permissionName) + 1;
-        _permissionService.RequestPermission(permissionName, Callbacks);
+        run.PendingPermission = permissionName;
+        run.UnansweredByName[permissionName] = run.UnansweredByName.GetValueOrDefault(permissionName) + 1;
+        run.PermissionService.RequestPermission(permissionName, Callbacks);
     }
 
     private static void Finish()
     {
         PlayerPrefs.SetInt(IsRequestedKey, 1);
-        _finishCallback?.Invoke();
+        Run.FinishCallback?.Invoke();
     }
 
     private static void OnPermissionGranted(string permissionName) => OnOutcome(permissionName, "was granted.");
@@ -88,12 +77,25 @@ public static class AndroidPermissionsRequester
 
     private static void OnOutcome(string permissionName, string ending)
     {
-        if (!UnansweredByName.TryGetValue(permissionName, out var unanswered)) return;
-        if (unanswered > 1) UnansweredByName[permissionName] = unanswered - 1;
-        else UnansweredByName.Remove(permissionName);
+        var run = Run;
+        if (!run.UnansweredByName.TryGetValue(permissionName, out var unanswered)) return;
+        if (unanswered > 1) run.UnansweredByName[permissionName] = unanswered - 1;
+        else run.UnansweredByName.Remove(permissionName);
         // An answer to a request that a newer run replaced must not move the newer run on.
-        if (unanswered > 1 || permissionName != _pendingPermission) return;
+        if (unanswered > 1 || permissionName != run.PendingPermission) return;
         Log.Info(typeof(AndroidPermissionsRequester), "Permission \"" + permissionName + "\" " + ending);
         RequestNextPermission();
+    }
+
+    private sealed class RunData
+    {
+        public IRuntimePermissions PermissionService = new LocalRuntimePermissions();
+        public Queue<string> PermissionsQueue = new();
+        public Action? FinishCallback;
+        public string? PendingPermission;
+
+        // Requests asked for and not answered yet, per name: a forced run may ask again for a name whose
+        // earlier answer is still on its way, and only the answer to the newest request may move the run on.
+        public readonly Dictionary<string, int> UnansweredByName = new(StringComparer.Ordinal);
     }
 }

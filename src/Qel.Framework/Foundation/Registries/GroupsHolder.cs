@@ -5,10 +5,6 @@ namespace Qel.Tools.GroupsHolder;
 /// <summary>Finds the current members of a group of scene objects by the group's text id.</summary>
 public static class GroupsHolder
 {
-    private static readonly Dictionary<string, List<GroupId>> GroupIdsById = new(StringComparer.Ordinal);
-
-    static GroupsHolder() => EngineHost.RegisterStaticReset(GroupIdsById.Clear);
-
     /// <summary>Appends the component to its group.</summary>
     public static void RegisterGroup(GroupId groupId)
     {
@@ -31,5 +27,13 @@ public static class GroupsHolder
     {
         ArgumentNullException.ThrowIfNull(id);
         return GroupIdsById.GetValueOrDefault(id);
+    }
+
+    // Kept in the engine's run state, so a reset starts with no groups.
+    private static Dictionary<string, List<GroupId>> GroupIdsById => RunState.Get<RunData>().GroupIdsById;
+
+    private sealed class RunData
+    {
+        public readonly Dictionary<string, List<GroupId>> GroupIdsById = new(StringComparer.Ordinal);
     }
 }

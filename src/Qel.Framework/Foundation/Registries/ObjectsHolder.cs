@@ -9,15 +9,6 @@ namespace Qel.Tools.ObjectsHolder;
 /// </summary>
 public static class ObjectsHolder
 {
-    private static readonly Dictionary<string, List<ObjectId>> ObjectsById = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, HashSet<Action<ObjectId>>> SubscriberCallbacksById = new(StringComparer.Ordinal);
-
-    static ObjectsHolder() => EngineHost.RegisterStaticReset(static () =>
-    {
-        ObjectsById.Clear();
-        SubscriberCallbacksById.Clear();
-    });
-
     /// <summary>Adds the component under its id and tells the id's subscribers; a component already there is ignored.</summary>
     public static void RegisterObject(ObjectId objectId)
     {
@@ -64,10 +55,22 @@ public static class ObjectsHolder
     // itself: every look at an id drops such entries first, and the id with them when none is left.
     private static List<ObjectId>? LiveObjects(string id)
     {
-        if (!ObjectsById.TryGetValue(id, out var registered)) return null;
+        var objectsById = ObjectsById;
+        if (!objectsById.TryGetValue(id, out var registered)) return null;
         registered.RemoveAll(static o => !o.IsAlive());
         if (registered.Count > 0) return registered;
-        ObjectsById.Remove(id);
+        objectsById.Remove(id);
         return null;
+    }
+
+    // Kept in the engine's run state, so a reset starts with no objects and no subscribers.
+    private static Dictionary<string, List<ObjectId>> ObjectsById => RunState.Get<RunData>().ObjectsById;
+
+    private static Dictionary<string, HashSet<Action<ObjectId>>> SubscriberCallbacksById => RunState.Get<RunData>().SubscriberCallbacksById;
+
+    private sealed class RunData
+    {
+        public readonly Dictionary<string, List<ObjectId>> ObjectsById = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, HashSet<Action<ObjectId>>> SubscriberCallbacksById = new(StringComparer.Ordinal);
     }
 }

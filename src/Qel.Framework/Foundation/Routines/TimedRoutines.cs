@@ -10,10 +10,6 @@ namespace Qel.Tools.Routines;
 /// </summary>
 public sealed class TimedRoutines : PersistentComponentSingleton<TimedRoutines>
 {
-    private static bool _isDestroyed;
-
-    static TimedRoutines() => EngineHost.RegisterStaticReset(static () => _isDestroyed = false);
-
     /// <summary>Calls <paramref name="callback"/> once after <paramref name="delay"/> seconds of game time; null once the runner is gone.</summary>
     public static Routine? WaitForSeconds(float delay, Action? callback)
         => Run(WaitThenCall(new WaitForSeconds(Positive(delay)), callback));
@@ -33,23 +29,30 @@ public sealed class TimedRoutines : PersistentComponentSingleton<TimedRoutines>
     /// <summary>Stops a routine started here; none, an ended routine or a gone runner is ignored.</summary>
     public static void Stop(Routine? routine)
     {
-        if (_isDestroyed || routine is null) return;
+        if (IsDestroyed || routine is null) return;
         Instance?.StopRoutine(routine);
     }
 
     /// <summary>Stops the routine that runs the given step sequence, if it still runs.</summary>
     public static void Stop(IEnumerator? routine)
     {
-        if (_isDestroyed || routine is null) return;
+        if (IsDestroyed || routine is null) return;
         Instance?.StopRoutine(routine);
     }
 
+    // Kept in the engine's run state, so a new run may build the runner again.
+    private static bool IsDestroyed
+    {
+        get => RunState.Get<RunData>().IsDestroyed;
+        set => RunState.Get<RunData>().IsDestroyed = value;
+    }
+
     // The engine stops this component's routines before OnDestroy, so no callback runs after it.
-    protected override void OnDestroy() => _isDestroyed = true;
+    protected override void OnDestroy() => IsDestroyed = true;
 
     private static Routine? Run(IEnumerator routine)
     {
-        if (_isDestroyed) return null;
+        if (IsDestroyed) return null;
         return Instance?.StartRoutine(routine);
     }
 
@@ -77,5 +80,10 @@ public sealed class TimedRoutines : PersistentComponentSingleton<TimedRoutines>
                 Debug.LogException(exception, _instance);
             }
         }
+    }
+
+    private sealed class RunData
+    {
+        public bool IsDestroyed;
     }
 }

@@ -10,12 +10,23 @@ namespace Qel.Tools.Singletons;
 public abstract class ComponentSingleton<T> : RequiredFieldsComponent where T : ComponentSingleton<T>
 {
     /// <summary>The registered component; it may have been destroyed since, so read it through <see cref="Instance"/>.</summary>
-    protected static T? _instance;
-
-    static ComponentSingleton() => EngineHost.RegisterStaticReset(static () => _instance = null);
+    // A property over the engine's run state, so a reset forgets the component; it is named like a
+    // field because subclasses read and write it as the singleton's slot.
+    protected static T? _instance
+    {
+        get => RunState.Get<RunData>().Instance;
+        set => RunState.Get<RunData>().Instance = value;
+    }
 
     /// <summary>The registered component, or none when there is none or it was destroyed. Never creates one.</summary>
-    public static T? Instance => _instance.IsAlive() ? _instance : null;
+    public static T? Instance
+    {
+        get
+        {
+            var instance = _instance;
+            return instance.IsAlive() ? instance : null;
+        }
+    }
 
     /// <summary>Registration and <see cref="Init"/> run here; subclasses start up in <see cref="Init"/>.</summary>
     protected sealed override void Awake()
@@ -26,4 +37,9 @@ public abstract class ComponentSingleton<T> : RequiredFieldsComponent where T : 
 
     /// <summary>The subclass's start-up, run once per component right after it registered.</summary>
     protected abstract void Init();
+
+    private sealed class RunData
+    {
+        public T? Instance;
+    }
 }

@@ -9,19 +9,22 @@ namespace Qel.Tools.Singletons;
 /// </summary>
 public abstract class ConfigSingleton<T> : ScriptableObject where T : ConfigSingleton<T>
 {
-    private static T? _instance;
-
-    static ConfigSingleton() => EngineHost.RegisterStaticReset(static () => _instance = null);
-
     /// <summary>The cached asset, loaded first when absent; none (with an error line) while the asset is missing.</summary>
     public static T? Instance
     {
         get
         {
-            if (_instance.IsAlive()) return _instance;
-            _instance = Resources.Load<T>(typeof(T).Name);
-            if (_instance is null) Log.Error(typeof(T), "A required asset is missing in the Resources folder");
-            return _instance;
+            // Kept in the engine's run state, so a reset forgets the asset.
+            var run = RunState.Get<RunData>();
+            if (run.Instance.IsAlive()) return run.Instance;
+            run.Instance = Resources.Load<T>(typeof(T).Name);
+            if (run.Instance is null) Log.Error(typeof(T), "A required asset is missing in the Resources folder");
+            return run.Instance;
         }
+    }
+
+    private sealed class RunData
+    {
+        public T? Instance;
     }
 }

@@ -10,24 +10,24 @@ namespace Qel.Tools.Singletons;
 /// </summary>
 public abstract class Singleton<T> where T : Singleton<T>
 {
-    private static T? _instance;
-
-    static Singleton() => EngineHost.RegisterStaticReset(static () => _instance = null);
-
     /// <summary>Registers this object as the instance, whatever was registered before.</summary>
-    protected Singleton() => _instance = (T)this;
+    protected Singleton() => Run.Instance = (T)this;
 
     /// <summary>The registered instance, created through its parameterless constructor when there is none.</summary>
     public static T Instance
     {
         get
         {
-            if (_instance is { } existing) return existing;
+            var run = Run;
+            if (run.Instance is { } existing) return existing;
             var created = Create();
-            _instance = created;
+            run.Instance = created;
             return created;
         }
     }
+
+    // Kept in the engine's run state, so a reset forgets the instance.
+    private static RunData Run => RunState.Get<RunData>();
 
     private static T Create()
     {
@@ -41,5 +41,10 @@ public abstract class Singleton<T> where T : Singleton<T>
             ExceptionDispatchInfo.Capture(inner).Throw();
             throw;
         }
+    }
+
+    private sealed class RunData
+    {
+        public T? Instance;
     }
 }

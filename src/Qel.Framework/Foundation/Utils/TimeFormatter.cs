@@ -12,60 +12,43 @@ public delegate string GetLocalizationDelegate();
 /// </summary>
 public static class TimeFormatter
 {
-    private static readonly GetLocalizationDelegate DefaultSeconds = static () => "s";
-    private static readonly GetLocalizationDelegate DefaultMinutes = static () => "m";
-    private static readonly GetLocalizationDelegate DefaultHours = static () => "h";
-    private static readonly GetLocalizationDelegate DefaultDays = static () => "d";
-
-    private static GetLocalizationDelegate _seconds = DefaultSeconds;
-    private static GetLocalizationDelegate _minutes = DefaultMinutes;
-    private static GetLocalizationDelegate _hours = DefaultHours;
-    private static GetLocalizationDelegate _days = DefaultDays;
-
-    static TimeFormatter() => EngineHost.RegisterStaticReset(static () =>
-    {
-        _seconds = DefaultSeconds;
-        _minutes = DefaultMinutes;
-        _hours = DefaultHours;
-        _days = DefaultDays;
-    });
-
     /// <summary>The seconds word ("s" until replaced); asked each time a text needs it.</summary>
     public static GetLocalizationDelegate GetLocalizationForSeconds
     {
-        get => _seconds;
-        set => _seconds = value ?? throw new ArgumentNullException(nameof(value));
+        get => Run.Seconds;
+        set => Run.Seconds = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The minutes word ("m" until replaced); asked each time a text needs it.</summary>
     public static GetLocalizationDelegate GetLocalizationForMinutes
     {
-        get => _minutes;
-        set => _minutes = value ?? throw new ArgumentNullException(nameof(value));
+        get => Run.Minutes;
+        set => Run.Minutes = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The hours word ("h" until replaced); asked each time a text needs it.</summary>
     public static GetLocalizationDelegate GetLocalizationForHours
     {
-        get => _hours;
-        set => _hours = value ?? throw new ArgumentNullException(nameof(value));
+        get => Run.Hours;
+        set => Run.Hours = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The days word ("d" until replaced); asked each time a text needs it.</summary>
     public static GetLocalizationDelegate GetLocalizationForDays
     {
-        get => _days;
-        set => _days = value ?? throw new ArgumentNullException(nameof(value));
+        get => Run.Days;
+        set => Run.Days = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The largest unit the duration reaches and the next smaller one, each with its word: "1d 2h", "1m 0s", "45s".</summary>
     public static string FormatLongTime(TimeSpan time)
     {
         time = NotNegative(time);
-        if (time.TotalDays >= 1) return Pair(time.Days, _days, time.Hours, _hours);
-        if (time.TotalHours >= 1) return Pair(time.Hours, _hours, time.Minutes, _minutes);
-        if (time.TotalMinutes >= 1) return Pair(time.Minutes, _minutes, time.Seconds, _seconds);
-        return Number(time.Seconds) + _seconds();
+        var run = Run;
+        if (time.TotalDays >= 1) return Pair(time.Days, run.Days, time.Hours, run.Hours);
+        if (time.TotalHours >= 1) return Pair(time.Hours, run.Hours, time.Minutes, run.Minutes);
+        if (time.TotalMinutes >= 1) return Pair(time.Minutes, run.Minutes, time.Seconds, run.Seconds);
+        return Number(time.Seconds) + run.Seconds();
     }
 
     /// <summary>Colon-separated fields, as many as needed: "26:03:04", "1:02:05", "2:05", "45".</summary>
@@ -84,6 +67,9 @@ public static class TimeFormatter
         return TwoDigits(WholeHours(time)) + ":" + TwoDigits(time.Minutes) + ":" + TwoDigits(time.Seconds);
     }
 
+    // The words are kept in the engine's run state, so a reset brings back the defaults.
+    private static RunData Run => RunState.Get<RunData>();
+
     private static TimeSpan NotNegative(TimeSpan time) => time < TimeSpan.Zero ? TimeSpan.Zero : time;
 
     private static long WholeHours(TimeSpan time) => time.Ticks / TimeSpan.TicksPerHour;
@@ -94,4 +80,12 @@ public static class TimeFormatter
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string TwoDigits(long value) => value.ToString("D2", CultureInfo.InvariantCulture);
+
+    private sealed class RunData
+    {
+        public GetLocalizationDelegate Seconds = static () => "s";
+        public GetLocalizationDelegate Minutes = static () => "m";
+        public GetLocalizationDelegate Hours = static () => "h";
+        public GetLocalizationDelegate Days = static () => "d";
+    }
 }

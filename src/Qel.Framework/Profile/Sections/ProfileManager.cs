@@ -9,8 +9,6 @@ namespace Qel.Profiles;
 /// </summary>
 public abstract class ProfileManager
 {
-    static ProfileManager() => EngineHost.RegisterStaticReset(static () => AllowCreateInstance = false);
-
     /// <summary>Refuses construction outside <see cref="ProfileController.CreateProfileManager{T}"/>.</summary>
     protected ProfileManager(string profileName)
     {
@@ -22,7 +20,11 @@ public abstract class ProfileManager
     }
 
     /// <summary>True only while <see cref="ProfileController.CreateProfileManager{T}"/> constructs an owner.</summary>
-    public static bool AllowCreateInstance { get; internal set; }
+    public static bool AllowCreateInstance
+    {
+        get => RunState.Get<RunData>().AllowCreateInstance;
+        internal set => RunState.Get<RunData>().AllowCreateInstance = value;
+    }
 
     /// <summary>The section's key in <see cref="ProfileData.Profile"/>.</summary>
     public string ProfileName { get; }
@@ -59,4 +61,10 @@ public abstract class ProfileManager
     internal void Start() => OnStart();
 
     internal void Reset() => OnReset();
+
+    // Kept in the engine's run state, so a reset in the middle of a creation leaves the door shut.
+    private sealed class RunData
+    {
+        public bool AllowCreateInstance;
+    }
 }

@@ -10,22 +10,21 @@ namespace Qel.Profiles;
 /// </summary>
 internal static class ProfileJsonSettings
 {
-    private static JsonSerializerOptions? _writer;
-    private static JsonSerializerOptions? _sections;
+    public static JsonSerializerOptions Writer => Run.Writer;
 
-    static ProfileJsonSettings() => EngineHost.RegisterStaticReset(static () => (_writer, _sections) = (null, null));
+    public static JsonSerializerOptions Sections => Run.Sections;
 
-    public static JsonSerializerOptions Writer => _writer ??= CreateDefault();
-
-    public static JsonSerializerOptions Sections => _sections ??= CreateDefault();
+    // Kept in the engine's run state, so a reset drops the converters a run added.
+    private static RunData Run => RunState.Get<RunData>();
 
     /// <summary>Adds <paramref name="converters"/> to both settings.</summary>
     public static void AddConverters(IReadOnlyList<JsonConverter> converters)
     {
         if (converters.Count == 0) return;
         // Settings lock once used, so the converters go into fresh copies.
-        _writer = WithConverters(Writer, converters);
-        _sections = WithConverters(Sections, converters);
+        var run = Run;
+        run.Writer = WithConverters(run.Writer, converters);
+        run.Sections = WithConverters(run.Sections, converters);
     }
 
     private static JsonSerializerOptions CreateDefault() => new() { IncludeFields = true };
@@ -35,5 +34,11 @@ internal static class ProfileJsonSettings
         var copy = new JsonSerializerOptions(source);
         foreach (var converter in converters) copy.Converters.Add(converter);
         return copy;
+    }
+
+    private sealed class RunData
+    {
+        public JsonSerializerOptions Writer = CreateDefault();
+        public JsonSerializerOptions Sections = CreateDefault();
     }
 }

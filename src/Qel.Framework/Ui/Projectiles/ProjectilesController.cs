@@ -6,10 +6,6 @@ namespace Qel.Projectiles;
 /// <summary>The registry of projectile systems by id: collectors join theirs, emitted projectiles are sent into theirs.</summary>
 public static class ProjectilesController
 {
-    private static readonly Dictionary<string, ProjectileSystem> Systems = new(StringComparer.Ordinal);
-
-    static ProjectilesController() => EngineHost.RegisterStaticReset(Systems.Clear);
-
     /// <summary>Every system made so far, by id; a system stays once made, even with no collector.</summary>
     public static IReadOnlyDictionary<string, ProjectileSystem> SystemsById => Systems;
 
@@ -45,5 +41,13 @@ public static class ProjectilesController
         Log.Error(typeof(ProjectilesController), "No projectile system with id " + projectile.ProjectileSystemId);
         // Left alone it would never reach its pool nor call its dispose callback.
         projectile.Dispose();
+    }
+
+    // Kept in the engine's run state, so a reset starts with no systems.
+    private static Dictionary<string, ProjectileSystem> Systems => RunState.Get<RunData>().Systems;
+
+    private sealed class RunData
+    {
+        public readonly Dictionary<string, ProjectileSystem> Systems = new(StringComparer.Ordinal);
     }
 }

@@ -33,24 +33,29 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     private bool _isQueueAllowed;
     private bool _isEscapeButtonAllowed;
 
-    static WindowsManager() => EngineHost.RegisterStaticReset(static () =>
-    {
-        CustomWindowInstantiator = null;
-        WindowStateChangedEvent = null;
-        AllWindowsClosedEvent = null;
-    });
-
     /// <summary>When set, creates window instances in place of a copy of the template under the manager.</summary>
-    public static InstantiateWindowDelegate? CustomWindowInstantiator { get; set; }
+    public static InstantiateWindowDelegate? CustomWindowInstantiator
+    {
+        get => Run.CustomWindowInstantiator;
+        set => Run.CustomWindowInstantiator = value;
+    }
 
     /// <summary>
     /// Every state change of every window the manager created; a window has left the manager's books before its Closed.
     /// A listener's exception is logged and ends that one raise; the window goes on as if it had been heard.
     /// </summary>
-    public static event WindowStateChangedDelegate? WindowStateChangedEvent;
+    public static event WindowStateChangedDelegate? WindowStateChangedEvent
+    {
+        add => Run.WindowStateChanged += value;
+        remove => Run.WindowStateChanged -= value;
+    }
 
     /// <summary>The last window closed and no queued window opened in its place.</summary>
-    public static event Action? AllWindowsClosedEvent;
+    public static event Action? AllWindowsClosedEvent
+    {
+        add => Run.AllWindowsClosed += value;
+        remove => Run.AllWindowsClosed -= value;
+    }
 
     /// <summary>The templates registered when the manager starts. A setting: later templates go through <see cref="AddWindowPrefabs"/>.</summary>
     public List<BaseWindow> WindowPrefabs
@@ -359,7 +364,7 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
     {
         try
         {
-            WindowStateChangedEvent?.Invoke(windowType, state);
+            Run.WindowStateChanged?.Invoke(windowType, state);
         }
         catch (Exception exception)
         {
@@ -373,7 +378,7 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
         _nextWindowSortingOrder = 0;
         if (_isQueueAllowed && OpenFromQueue()) return;
         // A queued window whose open failed has not opened in the last one's place.
-        if (_currentWindowsByType.Count == 0) AllWindowsClosedEvent?.Invoke();
+        if (_currentWindowsByType.Count == 0) Run.AllWindowsClosed?.Invoke();
     }
 
     private void TryOpenFromQueue()
@@ -410,6 +415,9 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
         else if (state == WindowState.Closing) Log.Info(this, "Close " + windowType.Name);
     }
 
+    // The class-wide hooks are kept in the engine's run state, so a reset drops them with the manager.
+    private static RunData Run => RunState.Get<RunData>();
+
     /// <summary>One entry of the window queue.</summary>
     public sealed class PendingWindowData(Type windowType, float importance, Action openWindowAction, Func<WindowSetup> windowSetupGetter)
     {
@@ -436,5 +444,12 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
         public WindowController Controller { get; } = controller;
 
         public void OnStateChanged(WindowState state) => manager.OnWindowStateChanged(this, state);
+    }
+
+    private sealed class RunData
+    {
+        public InstantiateWindowDelegate? CustomWindowInstantiator;
+        public WindowStateChangedDelegate? WindowStateChanged;
+        public Action? AllWindowsClosed;
     }
 }
