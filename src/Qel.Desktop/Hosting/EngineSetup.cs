@@ -2,7 +2,6 @@ using Qel.Desktop.Options;
 using Qel.Desktop.Scenes;
 using Qel.Engine;
 using Qel.Game;
-using Qel.Platform;
 using Qel.Platform.CloudStorage;
 
 namespace Qel.Desktop.Hosting;

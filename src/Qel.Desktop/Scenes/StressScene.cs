@@ -13,7 +13,7 @@ internal static class StressScene
     private const int Columns = 50;
     private const int TextColumns = 10;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene _)
     {
         var canvas = new GameObject("Stress canvas").AddComponent<Canvas>();
         var rows = (ImageCount + Columns - 1) / Columns;

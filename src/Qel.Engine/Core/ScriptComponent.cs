@@ -9,8 +9,8 @@ namespace Qel.Engine;
 /// </summary>
 public abstract class ScriptComponent : Behaviour
 {
-    internal int UpdateSlot = -1;
-    internal int FixedUpdateSlot = -1;
+    internal int updateSlot = -1;
+    internal int fixedUpdateSlot = -1;
     private bool started;
     private ScriptCallbacks? callbacks;
 

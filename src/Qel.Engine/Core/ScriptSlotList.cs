@@ -112,11 +112,11 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
         holes = 0;
     }
 
-    private int GetSlot(ScriptComponent script) => kind == SlotKind.Update ? script.UpdateSlot : script.FixedUpdateSlot;
+    private int GetSlot(ScriptComponent script) => kind == SlotKind.Update ? script.updateSlot : script.fixedUpdateSlot;
 
     private void SetSlot(ScriptComponent script, int slot)
     {
-        if (kind == SlotKind.Update) script.UpdateSlot = slot;
-        else script.FixedUpdateSlot = slot;
+        if (kind == SlotKind.Update) script.updateSlot = slot;
+        else script.fixedUpdateSlot = slot;
     }
 }

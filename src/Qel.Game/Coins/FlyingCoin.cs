@@ -1,5 +1,4 @@
 using System.Numerics;
-using Qel.Engine;
 using Qel.Game.Motion;
 using Qel.Projectiles;
 using Qel.Tools.Pool;

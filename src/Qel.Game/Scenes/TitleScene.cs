@@ -18,7 +18,7 @@ internal static class TitleScene
     private static readonly Vector2 RowButtonSize = new(230f, 56f);
     private static readonly Vector2 SmallButtonSize = new(56f, 48f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene _)
     {
         var canvas = UiBuilder.Canvas("TitleCanvas");
         UiBuilder.Fill(UiBuilder.Rect(canvas, "Background", Vector2.Zero, Vector2.One), Palette.Background).RaycastTarget = false;

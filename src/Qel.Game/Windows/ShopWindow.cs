@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qel.Engine;
 using Qel.Game.Scenes;
 using Qel.Windows;

@@ -10,14 +10,13 @@ public sealed class ButtonDispatchTests : IDisposable
     private readonly TestWorld world = new(Settings);
     private readonly List<string> clicks = [];
     private readonly Canvas canvas;
-    private readonly Button bottom;
     private readonly Button top;
 
     // Two buttons on one canvas: "top" (a later sibling) overlaps "bottom" on (50, 50)-(100, 100).
     public ButtonDispatchTests()
     {
         canvas = Canvas("canvas");
-        bottom = AddButton(Image(canvas, "bottom", 0, 0, 100, 100));
+        AddButton(Image(canvas, "bottom", 0, 0, 100, 100));
         top = AddButton(Image(canvas, "top", 50, 50, 100, 100));
     }
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Qel.Engine;
 using Qel.Profiles;
 
 namespace Qel.Framework.Tests.Profile;

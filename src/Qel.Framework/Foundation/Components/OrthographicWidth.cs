@@ -20,6 +20,7 @@ public sealed class OrthographicWidth : RequiredFieldsComponent
     /// <summary>Upper limit of the orthographic size; none when 0 or less.</summary>
     public float orthographicSizeMax = -1f;
 
+    /// <summary>Sets the camera's orthographic size so the view keeps its width, within the set bounds.</summary>
     protected override void Awake()
     {
         // A screen without a size (a host that has not said yet) gives no ratio to follow.

@@ -67,11 +67,13 @@ public sealed class SceneObjectPool : RequiredFieldsComponent
         ReleaseObject(component.GameObject);
     }
 
+    /// <summary>Fills the pool with its initial count of free objects.</summary>
     protected override void Awake()
     {
         for (var i = 0; i < initialCount; i++) ReleaseObject(CreateInstance());
     }
 
+    /// <summary>Destroys the free objects and refuses later releases.</summary>
     protected override void OnDestroy()
     {
         _isDestroyed = true;

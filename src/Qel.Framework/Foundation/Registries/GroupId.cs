@@ -13,6 +13,7 @@ public sealed class GroupId : RequiredFieldsComponent
     /// <summary>The id of the group the component belongs to.</summary>
     public string Id => groupId;
 
+    /// <summary>Registers the object under its group id, when it has one.</summary>
     protected override void Awake()
     {
         if (string.IsNullOrEmpty(groupId)) return;
@@ -20,6 +21,7 @@ public sealed class GroupId : RequiredFieldsComponent
         GroupsHolder.RegisterGroup(this);
     }
 
+    /// <summary>Takes the object out of its group.</summary>
     protected override void OnDestroy()
     {
         if (!_registered) return;

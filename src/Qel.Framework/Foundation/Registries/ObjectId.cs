@@ -30,18 +30,22 @@ public sealed class ObjectId : RequiredFieldsComponent
         Register();
     }
 
+    /// <summary>Registers the object at once when it is to be found whether active or not.</summary>
     protected override void Awake()
     {
         if (!whenActive) Register();
     }
 
+    /// <summary>Registers the object under its id.</summary>
     protected override void OnEnable() => Register();
 
+    /// <summary>Takes the object out of the registry when it is to be found only while active.</summary>
     protected override void OnDisable()
     {
         if (whenActive) Unregister();
     }
 
+    /// <summary>Takes the object out of the registry.</summary>
     protected override void OnDestroy() => Unregister();
 
     private void Register()

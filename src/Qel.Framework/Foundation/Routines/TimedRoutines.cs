@@ -47,6 +47,7 @@ public sealed class TimedRoutines : PersistentComponentSingleton<TimedRoutines>
         set => RunState.Get<RunData>().IsDestroyed = value;
     }
 
+    /// <summary>Marks the runner gone, so later requests start nothing.</summary>
     // The engine stops this component's routines before OnDestroy, so no callback runs after it.
     protected override void OnDestroy() => IsDestroyed = true;
 

@@ -10,9 +10,11 @@ namespace Qel.Tools.Singletons;
 public abstract class ComponentSingleton<T> : RequiredFieldsComponent where T : ComponentSingleton<T>
 {
     /// <summary>The registered component; it may have been destroyed since, so read it through <see cref="Instance"/>.</summary>
-    // A property over the engine's run state, so a reset forgets the component; it is named like a
-    // field because subclasses read and write it as the singleton's slot.
+    // A property over the engine's run state, so a reset forgets the component; it keeps the slot's
+    // field name because subclasses read and write it as the singleton's slot.
+#pragma warning disable IDE1006
     protected static T? _instance
+#pragma warning restore IDE1006
     {
         get => RunState.Get<RunData>().Instance;
         set => RunState.Get<RunData>().Instance = value;

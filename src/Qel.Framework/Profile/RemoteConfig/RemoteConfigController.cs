@@ -27,7 +27,9 @@ public sealed class RemoteConfigController : Singleton<RemoteConfigController>
     private bool _isRemoteConfigLoaded;
     private bool _isRemoteConfigLoading;
     private JsonObject? _parameters;
+#pragma warning disable IDE0052 // the "Splits" member is kept as loaded; nothing looks it up yet
     private JsonNode? _splits;
+#pragma warning restore IDE0052
 
     private RemoteConfigController()
     {

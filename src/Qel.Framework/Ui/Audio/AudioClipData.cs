@@ -10,5 +10,7 @@ public abstract class AudioClipData
     public AudioClip? clip;
 
     /// <summary>The key the clip is looked up by.</summary>
+#pragma warning disable IDE1006 // the lower-case name is the one configs and the game's entries already use
     public abstract string key { get; }
+#pragma warning restore IDE1006
 }

@@ -10,5 +10,6 @@ public abstract class AudioConfigCustom<T> : AudioConfig where T : AudioClipData
     /// <summary>The entries, as the asset holds them; read once, at the first lookup.</summary>
     public List<T> AudioClipsList => audioClipsList;
 
+    /// <summary>Indexes the entries by their keys.</summary>
     protected override void PrepareDict() => PrepareDict(audioClipsList, ref AudioClipsByKey);
 }

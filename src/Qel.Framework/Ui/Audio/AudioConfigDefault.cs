@@ -10,6 +10,7 @@ public sealed class AudioConfigDefault : AudioConfig
     /// <summary>The entries, as the asset holds them; read once, at the first lookup.</summary>
     public List<AudioClipDataDefault> AudioClipsList => audioClipsList;
 
+    /// <summary>Indexes the entries by their keys.</summary>
     protected override void PrepareDict() => PrepareDict(audioClipsList, ref AudioClipsByKey);
 
     /// <summary>An entry keyed by a string of its own.</summary>

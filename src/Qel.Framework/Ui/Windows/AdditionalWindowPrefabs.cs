@@ -16,6 +16,7 @@ public sealed class AdditionalWindowPrefabs : RequiredFieldsComponent
         set => windowPrefabs = value ?? [];
     }
 
+    /// <summary>Hands the templates to the window manager, which must exist already.</summary>
     protected override void Awake()
     {
         if (WindowsManager.Instance is not { } manager)

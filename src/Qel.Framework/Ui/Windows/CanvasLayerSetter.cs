@@ -23,6 +23,7 @@ public sealed class CanvasLayerSetter : ScriptComponent
         set => _layerName = value ?? string.Empty;
     }
 
+    /// <summary>Puts the canvas on its sorting layer.</summary>
     protected override void Awake()
     {
         if (!_canvas.IsAlive())

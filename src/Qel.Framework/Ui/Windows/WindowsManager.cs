@@ -247,6 +247,7 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>Drops windows destroyed from outside, then lets the back key close the newest window.</summary>
     protected override void Update()
     {
         // Each frame, so a window lost with its scene never leaves the back key or the queue waiting.
@@ -258,6 +259,7 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
         if (controller.State is WindowState.Opened or WindowState.ReOpening && !controller.IsBlockEscape) Close(type);
     }
 
+    /// <summary>Stops hearing window states and scene loads.</summary>
     protected override void OnDestroy()
     {
         // The event is static: a manager made after this one would otherwise log every line twice.
