@@ -420,6 +420,90 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         Assert.Equal(2, Infos.Count(l => l.Contains("Uploading file to", StringComparison.Ordinal)));
     }
 
+    // The phase shows in what a save does: "reading" and "choosing" wait, "idle" uploads over a copy read in
+    // this run and refuses one that was not. The device's record is the user's own and newer than the cloud's;
+    // a read at start follows a restored user, any other a first sign-in, whose records are always offered.
+    [Theory]
+    [InlineData("reading at start", "read ends", "idle")]
+    [InlineData("reading at start", "read times out", "idle, unread")]
+    [InlineData("reading", "read ends", "choosing")]
+    [InlineData("reading", "read times out", "idle, unread")]
+    [InlineData("reading", "sign-in", "reading")]
+    [InlineData("choosing", "choose", "idle")]
+    [InlineData("choosing", "sign-in", "reading")]
+    [InlineData("reading over a choice", "choose", "reading")]
+    [InlineData("reading over a choice", "read ends", "choosing")]
+    [InlineData("idle", "sign-in", "reading")]
+    [InlineData("reading after a choice", "read times out", "idle")]
+    public void EachCallMovesTheCloudReadFromOnePhaseToTheNext(string from, string call, string to)
+    {
+        StartStore(5);
+        PutCloud("u1", 3);
+        ReachReadPhase(from);
+
+        DoReadCall(call);
+
+        Assert.Equal(to, ReadPhaseSeenBySave());
+    }
+
+    private void ReachReadPhase(string phase)
+    {
+        if (phase == "reading at start")
+        {
+            cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+            StartCopy("u1");
+            return;
+        }
+        StartCopy();
+        if (phase == "reading")
+        {
+            DoReadCall("sign-in");
+            return;
+        }
+        auth.SignIn("u1");
+        cloud.Settle();
+        if (phase is "idle" or "reading after a choice") DoReadCall("choose");
+        if (phase is "reading over a choice" or "reading after a choice") DoReadCall("sign-in");
+    }
+
+    private void DoReadCall(string call)
+    {
+        switch (call)
+        {
+            case "sign-in":
+                cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+                auth.SignIn("u1");
+                break;
+            case "read ends":
+                cloud.Storage.ReleaseHung();
+                cloud.Settle();
+                break;
+            case "read times out":
+                cloud.Profile.World.Advance(10, 1f);
+                cloud.Settle();
+                break;
+            case "choose":
+                conflicts[^1].SelectedProfileCallback(conflicts[^1].Local);
+                break;
+        }
+    }
+
+    private string ReadPhaseSeenBySave()
+    {
+        const string skipped = "[FirebaseProfileManager] Profile upload skipped: ";
+        var before = Infos.Count;
+        SaveAndSettle();
+        var reason = Infos.Skip(before).FirstOrDefault(l => l.StartsWith(skipped, StringComparison.Ordinal))?[skipped.Length..];
+        return reason switch
+        {
+            null when CloudVersion("u1") == Store.ProfileData!.Version => "idle",
+            "the cloud copy is still being read" => "reading",
+            "the player has not chosen a profile yet" => "choosing",
+            "the cloud copy was not read in this run" => "idle, unread",
+            _ => reason ?? "nothing uploaded",
+        };
+    }
+
     [Fact]
     public void WithoutInitializedStorageTheStartUpCompletesOffline()
     {

@@ -33,8 +33,9 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
     private string _profilesDir = DefaultProfilesDir;
     private IFirebaseAuthorizationManager? _authManager;
     private string? _storageFilePath;
-    private Download? _pendingDownload;
-    private Conflict? _openConflict;
+    private CloudReadPhase _phase;
+    // The read the phase is about: the one running, or the one whose records the player is choosing between.
+    private Download? _read;
     // The path whose cloud copy was read (or found missing) in this run; only it may be overwritten.
     private string? _verifiedPath;
     private bool _isUploading;
@@ -170,9 +171,8 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
             return;
         }
         var download = new Download(path, _authManager.CurrentUserId, afterFirstTimeLoggedIn);
-        _pendingDownload = download;
-        // A new read supersedes a choice still open from an earlier sign-in, and decides anew what the cloud holds.
-        _openConflict = null;
+        // A new read supersedes a read or a choice still open from an earlier sign-in, and decides anew what the cloud holds.
+        Enter(CloudReadPhase.Reading, download);
         _unreadableCopy = null;
         FirebaseStorageController.Instance.DownloadFile(path,
             bytes => OnProfileDownloaded(download, bytes),
@@ -236,8 +236,8 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
     // A read that ended after the user (or the read) changed is dropped; the start-up still completes.
     private bool TakeCurrent(Download download)
     {
-        var isPending = ReferenceEquals(_pendingDownload, download);
-        if (isPending) _pendingDownload = null;
+        var isPending = _phase == CloudReadPhase.Reading && ReferenceEquals(_read, download);
+        if (isPending) Enter(CloudReadPhase.Idle, null);
         if (isPending && download.Path == _storageFilePath) return true;
         Log.Info(this, "A profile download that is out of date is dropped");
         Complete();
@@ -247,7 +247,7 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
     private void OfferChoice(Download download, ProfileData local, ProfileData remote)
     {
         var conflict = new Conflict(download, remote);
-        _openConflict = conflict;
+        Enter(CloudReadPhase.AwaitingChoice, download);
         if (_profilesConflictCallback is not { } callback)
         {
             // Only the player may let one record replace the other; the choice stays open for this run.
@@ -265,12 +265,12 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
             return;
         }
         conflict.IsDecided = true;
-        if (!ReferenceEquals(_openConflict, conflict) || conflict.Path != _storageFilePath)
+        if (_phase != CloudReadPhase.AwaitingChoice || !ReferenceEquals(_read, conflict.Read) || conflict.Path != _storageFilePath)
         {
             Log.Warning(this, "The profile choice came after the signed-in user changed and is ignored");
             return;
         }
-        _openConflict = null;
+        Enter(CloudReadPhase.Idle, null);
         var isRemote = ReferenceEquals(chosen, conflict.Remote);
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "SelectedProfile, isRemote: {0}", isRemote));
         _verifiedPath = conflict.Path;
@@ -322,8 +322,8 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
     private string? WhyNotUpload(string path)
     {
         if (path != CurrentUserPath()) return "the storage path is not the signed-in user's";
-        if (_pendingDownload?.Path == path) return "the cloud copy is still being read";
-        if (_openConflict is not null) return "the player has not chosen a profile yet";
+        if (_phase == CloudReadPhase.Reading && _read?.Path == path) return "the cloud copy is still being read";
+        if (_phase == CloudReadPhase.AwaitingChoice) return "the player has not chosen a profile yet";
         if (_verifiedPath != path) return "the cloud copy was not read in this run";
         return null;
     }
@@ -370,6 +370,21 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
         else Log.Info(this, "Profile upload skipped: " + reason);
     }
 
+    // The only place the read phase moves. A read may start from any phase, superseding what was open; its
+    // result is taken before a choice is offered on it; a choice ends once. Any other move is a fault here.
+    private void Enter(CloudReadPhase next, Download? read)
+    {
+        var isLegal = next switch
+        {
+            CloudReadPhase.Reading => read is not null,
+            CloudReadPhase.AwaitingChoice => _phase == CloudReadPhase.Idle && read is not null,
+            _ => _phase != CloudReadPhase.Idle && read is null,
+        };
+        if (!isLegal) throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "The cloud read cannot move from {0} to {1}", _phase, next));
+        _phase = next;
+        _read = read;
+    }
+
     private sealed class Download(string path, string userId, bool afterFirstTimeLoggedIn)
     {
         public string Path { get; } = path;
@@ -381,12 +396,23 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
 
     private sealed class Conflict(Download download, ProfileData remote)
     {
-        public string Path { get; } = download.Path;
+        public Download Read { get; } = download;
 
-        public string UserId { get; } = download.UserId;
+        public string Path => Read.Path;
+
+        public string UserId => Read.UserId;
 
         public ProfileData Remote { get; } = remote;
 
         public bool IsDecided { get; set; }
+    }
+
+    // Saves wait while a read of their path runs, and all of them while the player chooses; whether a save
+    // may then replace the cloud copy is the separate fact of which path was read in this run.
+    private enum CloudReadPhase
+    {
+        Idle,
+        Reading,
+        AwaitingChoice,
     }
 }

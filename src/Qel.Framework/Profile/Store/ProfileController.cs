@@ -40,9 +40,9 @@ public sealed class ProfileController : Singleton<ProfileController>
     private readonly ProfileFiles _files;
     private ProfileData? _profileData;
     private bool _isStarted;
+    private PlayClockPhase _clock;
+    // Read only while the clock observes frames: the first of them, long after a resume or an install, is not counted.
     private bool _skipFrame;
-    private bool _isObservingFrames;
-    private bool _isPaused;
     private bool _isPauseHooked;
     // Seconds add up in a double so that small frames still count once the float total is large.
     private double _gameTime;
@@ -349,27 +349,42 @@ public sealed class ProfileController : Singleton<ProfileController>
     private static string StoredText(object stored)
         => stored is System.Text.Json.Nodes.JsonNode node ? node.ToJsonString() : stored.ToString() ?? string.Empty;
 
+    // A pause or resume that finds the clock there already changes nothing, so a stray resume neither doubles
+    // the handler nor drops a frame.
     private void OnApplicationPause(bool pauseStatus)
     {
-        _isPaused = pauseStatus;
-        if (pauseStatus) StopFrameObservation();
-        else StartFrameObservation();
+        var next = pauseStatus ? PlayClockPhase.Paused : PlayClockPhase.Observing;
+        if (_clock != next) Enter(next);
     }
 
-    // Starting twice changes nothing, so a stray resume neither doubles the handler nor drops a frame.
+    // An install restarts counting, unless the application is paused: then the resume starts it.
     private void StartFrameObservation()
     {
-        if (_isObservingFrames || _isPaused) return;
-        _isObservingFrames = true;
-        _skipFrame = true;
-        AppEventsObserver.Instance.UpdateEvent += OnFrame;
+        if (_clock == PlayClockPhase.Stopped) Enter(PlayClockPhase.Observing);
     }
 
     private void StopFrameObservation()
     {
-        if (!_isObservingFrames) return;
-        _isObservingFrames = false;
-        AppEventsObserver.Instance.UpdateEvent -= OnFrame;
+        if (_clock == PlayClockPhase.Observing) Enter(PlayClockPhase.Stopped);
+    }
+
+    // The only place the clock moves, and the only one that adds or removes the frame handler. A stopped clock
+    // starts or pauses, an observing one stops or pauses, a paused one only resumes; any other move is a fault here.
+    private void Enter(PlayClockPhase next)
+    {
+        var isLegal = (_clock, next) switch
+        {
+            (PlayClockPhase.Stopped, PlayClockPhase.Observing or PlayClockPhase.Paused) => true,
+            (PlayClockPhase.Observing, PlayClockPhase.Stopped or PlayClockPhase.Paused) => true,
+            (PlayClockPhase.Paused, PlayClockPhase.Observing) => true,
+            _ => false,
+        };
+        if (!isLegal) throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "The play clock cannot move from {0} to {1}", _clock, next));
+        if (_clock == PlayClockPhase.Observing) AppEventsObserver.Instance.UpdateEvent -= OnFrame;
+        _clock = next;
+        if (next != PlayClockPhase.Observing) return;
+        _skipFrame = true;
+        AppEventsObserver.Instance.UpdateEvent += OnFrame;
     }
 
     private void OnFrame()
@@ -384,5 +399,13 @@ public sealed class ProfileController : Singleton<ProfileController>
         if ((float)_gameTime != data.GameTime) _gameTime = data.GameTime;
         _gameTime += Time.UnscaledDeltaTime;
         data.GameTime = (float)_gameTime;
+    }
+
+    // Whether play time follows the frames: not before a record is installed, and not while the application is paused.
+    private enum PlayClockPhase
+    {
+        Stopped,
+        Observing,
+        Paused,
     }
 }
