@@ -361,6 +361,28 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         Assert.Contains(cloud.Profile.Errors, l => l.StartsWith("[ProfileController] Deserializing profile error: ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("unreadable")]
+    [InlineData("missing, another user's record")]
+    public void ARereadThatFailsLetsNoSaveOverwriteWhatTheEarlierReadFound(string found)
+    {
+        const string unreadable = "{\"Version\":";
+        StartStore(5, localUserId: found == "unreadable" ? "u1" : "a");
+        if (found == "unreadable") cloud.Put(UserPath("u1"), unreadable);
+        StartCopy();
+        auth.SignIn("u1");
+        cloud.Settle();
+
+        cloud.Storage.DownloadFault = CloudStorageFault.Fail("server error");
+        auth.SignIn("u1");
+        cloud.Settle();
+        SaveAndSettle();
+
+        Assert.Contains("[FirebaseProfileManager] Profile upload skipped: the cloud copy was not read in this run", Infos);
+        Assert.Equal(found == "unreadable" ? [UserPath("u1")] : [], cloud.Objects.Paths);
+        if (found == "unreadable") Assert.Equal(unreadable, cloud.Text(UserPath("u1")));
+    }
+
     [Fact]
     public void AfterASignOutInARunThatStartedWithAUserSavesAreNotUploadedAnywhere()
     {
@@ -434,7 +456,7 @@ public sealed class FirebaseProfileManagerTests : IDisposable
     [InlineData("reading over a choice", "choose", "reading")]
     [InlineData("reading over a choice", "read ends", "choosing")]
     [InlineData("idle", "sign-in", "reading")]
-    [InlineData("reading after a choice", "read times out", "idle")]
+    [InlineData("reading after a choice", "read times out", "idle, unread")]
     public void EachCallMovesTheCloudReadFromOnePhaseToTheNext(string from, string call, string to)
     {
         StartStore(5);

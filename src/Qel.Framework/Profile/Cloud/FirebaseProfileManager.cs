@@ -171,8 +171,10 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
             return;
         }
         var download = new Download(path, _authManager.CurrentUserId, afterFirstTimeLoggedIn);
-        // A new read supersedes a read or a choice still open from an earlier sign-in, and decides anew what the cloud holds.
+        // A new read supersedes a read or a choice still open from an earlier sign-in, and decides anew what the
+        // cloud holds: until it ends, nothing it might find (an unreadable copy, another user's record) may be overwritten.
         Enter(CloudReadPhase.Reading, download);
+        _verifiedPath = null;
         _unreadableCopy = null;
         FirebaseStorageController.Instance.DownloadFile(path,
             bytes => OnProfileDownloaded(download, bytes),
