@@ -3,6 +3,7 @@ using Qel.Desktop.Scenes;
 using Qel.Engine;
 using Qel.Game;
 using Qel.Platform;
+using Qel.Platform.CloudStorage;
 
 namespace Qel.Desktop.Hosting;
 
@@ -10,6 +11,7 @@ namespace Qel.Desktop.Hosting;
 internal static class EngineSetup
 {
     public const string PrefsFileName = "prefs.json";
+    public const string CloudFolderName = "cloud";
 
     public static EngineSettings CreateSettings(HostOptions options, IAudioBackend audio, int screenWidth, int screenHeight)
     {
@@ -25,6 +27,10 @@ internal static class EngineSetup
             WebTransport = options.Network == NetworkMode.Real ? new HttpClientTransport() : LocalServices.CreateTransport(),
         };
     }
+
+    /// <summary>Installs the cloud storage, kept in the data folder, on the clock of the engine just started.</summary>
+    public static void InstallCloudStorage(HostOptions options)
+        => CloudStorageSdk.Install(LocalServices.CreateCloudStorage(Path.Combine(options.DataDirectory, CloudFolderName)));
 
     /// <summary>Starts the game, or the stress scene in its place; the first scene is built at the end of the first frame.</summary>
     public static void StartScenes(HostOptions options)

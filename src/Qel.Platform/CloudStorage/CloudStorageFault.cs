@@ -28,7 +28,7 @@ public sealed record CloudStorageFault
     /// <summary>Operations end cancelled.</summary>
     public static CloudStorageFault Cancel() => new(CloudStorageFaultKind.Cancel, string.Empty, TimeSpan.Zero);
 
-    /// <summary>Operations run after <paramref name="delay"/> of wall-clock time.</summary>
+    /// <summary>Operations run after <paramref name="delay"/> on the storage's clock.</summary>
     public static CloudStorageFault Delayed(TimeSpan delay)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(delay, TimeSpan.Zero);

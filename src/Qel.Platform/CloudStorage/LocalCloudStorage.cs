@@ -2,9 +2,10 @@ namespace Qel.Platform.CloudStorage;
 
 /// <summary>
 /// The cloud file storage on this machine, over an object store (a folder for the game, memory for tests).
-/// Transfers end on a worker thread. Anyone may read; writes are allowed only below the signed-in user's
-/// own folder, "{userFolder}/{user id}/". Downloads and uploads can be told to fail, cancel, wait or hang,
-/// and the whole service can be made unreachable.
+/// Transfers end through a worker scheduler, as a real SDK ends them on its workers, and every wait (a
+/// delay, a hang's retry limit) runs on the given clock, so a test steps time instead of waiting for it.
+/// Anyone may read; writes are allowed only below the signed-in user's own folder, "{userFolder}/{user id}/".
+/// Downloads and uploads can be told to fail, cancel, wait or hang, and the whole service can be made unreachable.
 /// </summary>
 public sealed class LocalCloudStorage : ICloudStorage
 {
@@ -12,6 +13,8 @@ public sealed class LocalCloudStorage : ICloudStorage
     private static readonly TimeSpan DefaultOperationRetryTime = TimeSpan.FromMinutes(2);
 
     private readonly object gate = new();
+    // A waiting transfer is held here with its timer until the timer fires, so the timer stays reachable.
+    private readonly HashSet<PendingOperation> waiting = [];
     private readonly HashSet<PendingOperation> hung = [];
     private TimeSpan maxDownloadRetryTime = DefaultTransferRetryTime;
     private TimeSpan maxUploadRetryTime = DefaultTransferRetryTime;
@@ -20,21 +23,33 @@ public sealed class LocalCloudStorage : ICloudStorage
     private CloudStorageFault uploadFault = CloudStorageFault.None;
     private string? signedInUserId;
     private bool isReachable = true;
-    private int scheduled;
 
-    /// <summary>A storage serving <paramref name="bucket"/> from <paramref name="objects"/>, with users' folders below <paramref name="userFolder"/>.</summary>
-    public LocalCloudStorage(ICloudObjectStore objects, string bucket = "qel-local", string userFolder = "Users")
+    /// <summary>
+    /// A storage serving <paramref name="bucket"/> from <paramref name="objects"/>, with users' folders below
+    /// <paramref name="userFolder"/>; its waits run on <paramref name="time"/> and its transfers end through <paramref name="workers"/>.
+    /// </summary>
+    public LocalCloudStorage(ICloudObjectStore objects, TimeProvider time, IWorkerScheduler workers, string bucket = "qel-local", string userFolder = "Users")
     {
         ArgumentNullException.ThrowIfNull(objects);
+        ArgumentNullException.ThrowIfNull(time);
+        ArgumentNullException.ThrowIfNull(workers);
         if (!CloudStoragePath.IsValidSegment(bucket)) throw new ArgumentException($"'{bucket}' is not a bucket name.", nameof(bucket));
         CloudStoragePath.Check(userFolder, nameof(userFolder));
         Objects = objects;
+        Time = time;
+        Workers = workers;
         Bucket = bucket;
         UserFolder = userFolder;
     }
 
     /// <summary>Where the objects are kept.</summary>
     public ICloudObjectStore Objects { get; }
+
+    /// <summary>The clock of every delay and retry limit.</summary>
+    public TimeProvider Time { get; }
+
+    /// <summary>Where transfers end.</summary>
+    public IWorkerScheduler Workers { get; }
 
     /// <summary>The one bucket this storage serves.</summary>
     public string Bucket { get; }
@@ -115,24 +130,6 @@ public sealed class LocalCloudStorage : ICloudStorage
         return new Reference(this, path);
     }
 
-    /// <summary>
-    /// Blocks until every transfer that is not hanging has ended and handed its result on, so a test can
-    /// then step the frame that runs the callbacks. Throws after 10 s, so a broken test cannot stall the run.
-    /// </summary>
-    public void WaitForPending()
-    {
-        var deadline = Environment.TickCount64 + 10_000;
-        lock (gate)
-        {
-            while (scheduled > 0)
-            {
-                var left = deadline - Environment.TickCount64;
-                if (left <= 0 || !Monitor.Wait(gate, TimeSpan.FromMilliseconds(left)))
-                    throw new TimeoutException("Cloud storage transfers did not end within 10 s.");
-            }
-        }
-    }
-
     /// <summary>Lets every hanging transfer run now, as if the service had answered at last; returns how many.</summary>
     public int ReleaseHung()
     {
@@ -141,8 +138,13 @@ public sealed class LocalCloudStorage : ICloudStorage
         {
             released = [.. hung];
             hung.Clear();
+            waiting.ExceptWith(released);
         }
-        foreach (var operation in released) Schedule(operation, TimeSpan.Zero, timesOut: false);
+        foreach (var operation in released)
+        {
+            operation.Timer?.Dispose();
+            Workers.Run(operation.Execute);
+        }
         return released.Length;
     }
 
@@ -165,50 +167,44 @@ public sealed class LocalCloudStorage : ICloudStorage
         switch (fault.Kind)
         {
             case CloudStorageFaultKind.Hang:
-                lock (gate) hung.Add(operation);
-                _ = Task.Delay(limit).ContinueWith(_ => TimeOutHung(operation), TaskScheduler.Default);
+                EndAfter(operation, limit, operation.TimeOut, hangs: true);
                 break;
             case CloudStorageFaultKind.Delay when fault.Delay > limit:
-                Schedule(operation, limit, timesOut: true);
+                EndAfter(operation, limit, operation.TimeOut, hangs: false);
                 break;
             case CloudStorageFaultKind.Delay:
-                Schedule(operation, fault.Delay, timesOut: false);
+                EndAfter(operation, fault.Delay, operation.Execute, hangs: false);
                 break;
             default:
-                Schedule(operation, TimeSpan.Zero, timesOut: false);
+                Workers.Run(operation.Execute);
                 break;
         }
         return operation.Task;
     }
 
-    private void TimeOutHung(PendingOperation operation)
+    private void EndAfter(PendingOperation operation, TimeSpan delay, Action end, bool hangs)
     {
+        var timer = Time.CreateTimer(_ => EndNow(operation, end), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        operation.Timer = timer;
         lock (gate)
-            if (!hung.Remove(operation)) return;
-        operation.TimeOut();
+        {
+            waiting.Add(operation);
+            if (hangs) hung.Add(operation);
+            // Armed only once it is held, so a timer that fires at once finds it.
+            timer.Change(delay, Timeout.InfiniteTimeSpan);
+        }
     }
 
-    private void Schedule(PendingOperation operation, TimeSpan delay, bool timesOut)
+    private void EndNow(PendingOperation operation, Action end)
     {
-        lock (gate) scheduled++;
-        void Finish()
+        lock (gate)
         {
-            try
-            {
-                if (timesOut) operation.TimeOut();
-                else operation.Execute();
-            }
-            finally
-            {
-                lock (gate)
-                {
-                    scheduled--;
-                    Monitor.PulseAll(gate);
-                }
-            }
+            // A hang released first has already been handed on.
+            if (!waiting.Remove(operation)) return;
+            hung.Remove(operation);
         }
-        if (delay <= TimeSpan.Zero) ThreadPool.QueueUserWorkItem(_ => Finish());
-        else _ = Task.Delay(delay).ContinueWith(_ => Finish(), TaskScheduler.Default);
+        operation.Timer?.Dispose();
+        Workers.Run(end);
     }
 
     private byte[] Download(string path, long maxDownloadSizeBytes)
@@ -231,6 +227,9 @@ public sealed class LocalCloudStorage : ICloudStorage
 
     private abstract class PendingOperation
     {
+        /// <summary>The timer of a waiting transfer; set before the timer is armed.</summary>
+        public ITimer? Timer { get; set; }
+
         public abstract void Execute();
 
         public abstract void TimeOut();
@@ -238,7 +237,7 @@ public sealed class LocalCloudStorage : ICloudStorage
 
     private sealed class Operation<T>(LocalCloudStorage storage, CloudStorageFault fault, Func<T> work) : PendingOperation
     {
-        // Continuations run on the worker that ends the task, so a continuation posted to another thread is queued before the operation counts as ended.
+        // Continuations run on the worker that ends the task, as with a real SDK: one bound for the main thread is posted there.
         private readonly TaskCompletionSource<T> completion = new();
 
         public Task<T> Task => completion.Task;

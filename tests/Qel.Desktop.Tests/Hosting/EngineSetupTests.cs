@@ -2,9 +2,12 @@ using Qel.Desktop.Hosting;
 using Qel.Desktop.Options;
 using Qel.Engine;
 using Qel.Platform;
+using Qel.Platform.CloudStorage;
+using Qel.TestSupport;
 
 namespace Qel.Desktop.Tests.Hosting;
 
+[Collection(EngineCollection.Name)]
 public sealed class EngineSetupTests
 {
     private static EngineSettings Settings(NetworkMode network) => EngineSetup.CreateSettings(
@@ -30,5 +33,18 @@ public sealed class EngineSetupTests
         Assert.Equal("/home/player/.local/share/Qel/prefs.json", Assert.IsType<FilePrefsStore>(settings.Prefs).Path);
         Assert.IsType<RecordingAudioBackend>(settings.AudioBackend);
         Assert.Equal((1024, 768), (settings.ScreenWidth, settings.ScreenHeight));
+    }
+
+    [Fact]
+    public void TheCloudStorageKeepsItsFilesInTheDataFolderAndWaitsOnTheEnginesClock()
+    {
+        using var world = new TestWorld();
+
+        EngineSetup.InstallCloudStorage(new HostOptions { DataDirectory = "/home/player/.local/share/Qel" });
+
+        var storage = Assert.IsType<LocalCloudStorage>(CloudStorageSdk.DefaultInstance);
+        Assert.Equal("/home/player/.local/share/Qel/cloud", Assert.IsType<FolderCloudObjectStore>(storage.Objects).RootFolder);
+        Assert.Same(EngineHost.TimeProvider, storage.Time);
+        Assert.IsType<ThreadPoolWorkerScheduler>(storage.Workers);
     }
 }

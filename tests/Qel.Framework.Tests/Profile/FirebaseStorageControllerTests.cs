@@ -2,6 +2,7 @@ using System.Text;
 using Qel.Engine;
 using Qel.Firebase.Storage;
 using Qel.Platform.CloudStorage;
+using Qel.TestSupport;
 
 namespace Qel.Framework.Tests.Profile;
 
@@ -51,14 +52,17 @@ public sealed class FirebaseStorageControllerTests : IDisposable
     public void AnUploadReportsItsRealTimeAndStoredSize()
     {
         cloud.Storage.SignedInUserId = "u1";
+        cloud.Storage.UploadFault = CloudStorageFault.Delayed(TimeSpan.FromSeconds(0.5));
 
         Upload("Users/u1/profile.json", "{}");
-        cloud.Storage.WaitForPending();
-        cloud.Profile.World.Steps(2);
+        cloud.Profile.World.Advance(0.5 - TestWorld.DefaultFrame);
+        cloud.Settle();
+        Assert.Empty(heard);
+        cloud.Settle();
 
         Assert.Equal(["uploaded main=True"], heard);
         Assert.Equal("{}", cloud.Text("Users/u1/profile.json"));
-        Assert.Contains("[FirebaseStorageController] Uploaded by time: 0.015625, size: 2", cloud.Profile.Infos);
+        Assert.Contains("[FirebaseStorageController] Uploaded by time: 0.515625, size: 2", cloud.Profile.Infos);
     }
 
     [Fact]
@@ -116,6 +120,22 @@ public sealed class FirebaseStorageControllerTests : IDisposable
         Upload("Users/u1/profile.json", "{}");
 
         Assert.Equal((TimeSpan.FromSeconds(2.5), TimeSpan.FromSeconds(2.5)), (cloud.Storage.MaxDownloadRetryTime, cloud.Storage.MaxOperationRetryTime));
+    }
+
+    [Fact]
+    public void AHangingDownloadFailsThroughItsCallbackOnceItsTimeoutHasPassedOnTheEngineClock()
+    {
+        cloud.Put("a.json", "a");
+        cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+
+        Download("a.json", timeoutMs: 2500);
+        cloud.Profile.World.Advance(2.5 - TestWorld.DefaultFrame);
+        cloud.Settle();
+        Assert.Empty(heard);
+        cloud.Settle();
+
+        Assert.StartsWith("fail Qel.Platform.CloudStorage.CloudStorageException: The maximum retry time for the operation was exceeded.", Assert.Single(heard), StringComparison.Ordinal);
+        Assert.Equal(0, cloud.Storage.HungCount);
     }
 
     [Fact]

@@ -1,40 +1,59 @@
 using System.Text;
+using Qel.Engine;
 using Qel.Platform.CloudStorage;
+using Qel.TestSupport;
 
 namespace Qel.Platform.Tests.CloudStorage;
 
-public sealed class LocalCloudStorageTests
+[Collection(EngineCollection.Name)]
+public sealed class LocalCloudStorageTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private readonly TestWorld world = new();
     private readonly MemoryCloudObjectStore objects = new();
+    private readonly DrivenWorkerScheduler workers = new();
     private readonly LocalCloudStorage storage;
     private readonly ICloudStorageReference root;
 
     public LocalCloudStorageTests()
     {
-        storage = new LocalCloudStorage(objects) { SignedInUserId = "u1" };
+        storage = new LocalCloudStorage(objects, EngineHost.TimeProvider, workers) { SignedInUserId = "u1" };
         root = storage.GetReferenceFromUrl("gs://qel-local");
     }
 
+    public void Dispose() => world.Dispose();
+
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
-    private static Task<T> Finish<T>(Task<T> task) => task.WaitAsync(Patience, TestContext.Current.CancellationToken);
+    // Lets the workers run; a transfer that has not ended by then fails the test instead of being waited for.
+    private Task<T> Ended<T>(Task<T> task)
+    {
+        workers.RunAll();
+        Assert.True(task.IsCompleted, "The transfer has not ended.");
+        return task;
+    }
 
-    private static async Task<CloudStorageErrorCode> FailureOf(Task task)
-        => (await Assert.ThrowsAsync<CloudStorageException>(() => task.WaitAsync(Patience, TestContext.Current.CancellationToken))).ErrorCode;
+    private async Task<string> TextOf(Task<byte[]> download) => Encoding.UTF8.GetString(await Ended(download));
+
+    private async Task<CloudStorageErrorCode> FailureOf<T>(Task<T> task)
+        => (await Assert.ThrowsAsync<CloudStorageException>(() => Ended(task))).ErrorCode;
 
     [Fact]
-    public async Task AnUploadToTheUsersOwnFolderIsReadBackOnAWorkerThread()
+    public async Task ATransferReturnsAtOnceAndEndsOnAWorkerOffTheMainThreadsContext()
     {
-        var put = await Finish(root.Child("Users/u1/profile.json").PutBytesAsync(Bytes("{}"), new CloudStorageMetadata { ContentType = "application/json" }));
-        bool? onWorker = null;
-        var get = root.Child("Users").Child("u1/profile.json").GetBytesAsync(100);
-        await Finish(get.ContinueWith(_ => onWorker = Thread.CurrentThread.IsThreadPoolThread, TestContext.Current.CancellationToken,
-            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default));
+        var mainContext = SynchronizationContext.Current;
+        var upload = root.Child("Users/u1/profile.json").PutBytesAsync(Bytes("{}"), new CloudStorageMetadata { ContentType = "application/json" });
+        Assert.False(upload.IsCompleted);
+        var put = await Ended(upload);
+        var download = root.Child("Users").Child("u1/profile.json").GetBytesAsync(100);
+        var endedIn = "not yet";
+        _ = download.ContinueWith(_ => endedIn = SynchronizationContext.Current?.GetType().Name ?? "no context", CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
+        Assert.Equal("{}", await TextOf(download));
+        Assert.Equal("no context", endedIn);
+        Assert.NotNull(mainContext);
+        Assert.Same(mainContext, SynchronizationContext.Current);
         Assert.Equal(new CloudStorageMetadata { ContentType = "application/json", SizeBytes = 2, Path = "Users/u1/profile.json" }, put);
-        Assert.Equal("{}", Encoding.UTF8.GetString(await get));
-        Assert.True(onWorker);
         Assert.Equal(["Users/u1/profile.json"], objects.Paths);
         Assert.Equal("gs://qel-local/Users/u1/profile.json", root.Child("Users/u1/profile.json").ToString());
     }
@@ -63,7 +82,7 @@ public sealed class LocalCloudStorageTests
 
         Assert.Equal(CloudStorageErrorCode.ObjectNotFound, await FailureOf(root.Child("Users/u1/profile.json").GetBytesAsync(100)));
         Assert.Equal(CloudStorageErrorCode.DownloadSizeExceeded, await FailureOf(root.Child("RemoteConfig/big.json").GetBytesAsync(100)));
-        Assert.Equal(101, (await Finish(root.Child("RemoteConfig/big.json").GetBytesAsync(101))).Length);
+        Assert.Equal(101, (await Ended(root.Child("RemoteConfig/big.json").GetBytesAsync(101))).Length);
     }
 
     [Theory]
@@ -95,7 +114,7 @@ public sealed class LocalCloudStorageTests
     {
         var folder = storage.GetReferenceFromUrl("gs://qel-local/Users/");
 
-        await Finish(folder.Child("u1/profile.json").PutBytesAsync(Bytes("x")));
+        await Ended(folder.Child("u1/profile.json").PutBytesAsync(Bytes("x")));
 
         Assert.Equal(["Users/u1/profile.json"], objects.Paths);
     }
@@ -109,7 +128,7 @@ public sealed class LocalCloudStorageTests
         var uploaded = root.Child("Users/u1/p.json").PutBytesAsync(Bytes("p"));
         storage.UploadFault = CloudStorageFault.Cancel();
         var cancelled = root.Child("Users/u1/p.json").PutBytesAsync(Bytes("q"));
-        storage.WaitForPending();
+        workers.RunAll();
 
         Assert.Equal("boom", Assert.IsType<CloudStorageException>(failed.Exception!.InnerException).Message);
         Assert.True(uploaded.IsCompletedSuccessfully);
@@ -126,26 +145,48 @@ public sealed class LocalCloudStorageTests
         Assert.Equal(CloudStorageErrorCode.ServiceUnreachable, await FailureOf(root.Child("Users/u1/a.json").PutBytesAsync(Bytes("a"))));
     }
 
+    [Theory]
+    [InlineData(0.5, 0.5, true)]
+    [InlineData(1.0, 1.0, true)]
+    [InlineData(300.0, 1.0, false)]
+    [InlineData(null, 1.0, false)]
+    public async Task AWaitingTransferEndsInTheFrameThatReachesItsDelayOrElseItsRetryLimit(double? delaySeconds, double endsAt, bool answers)
+    {
+        objects.Write("a.json", Bytes("a"));
+        storage.MaxDownloadRetryTime = TimeSpan.FromSeconds(1);
+        storage.DownloadFault = delaySeconds is { } delay ? CloudStorageFault.Delayed(TimeSpan.FromSeconds(delay)) : CloudStorageFault.Hang();
+        var download = root.Child("a.json").GetBytesAsync(10);
+
+        world.Advance(endsAt - TestWorld.DefaultFrame);
+        workers.RunAll();
+        Assert.False(download.IsCompleted);
+        world.Step();
+
+        if (answers) Assert.Equal("a", await TextOf(download));
+        else Assert.Equal(CloudStorageErrorCode.RetryLimitExceeded, await FailureOf(download));
+        Assert.Equal(0, storage.HungCount);
+    }
+
     [Fact]
-    public async Task AHangingTransferWaitsUntilReleasedAndADelayPastTheRetryLimitFails()
+    public async Task AHangKeepsTheRetryLimitOfItsStartAndOnceReleasedAnswersAndNeverTimesOut()
     {
         objects.Write("a.json", Bytes("a"));
         storage.DownloadFault = CloudStorageFault.Hang();
         var hanging = root.Child("a.json").GetBytesAsync(10);
-        storage.MaxDownloadRetryTime = TimeSpan.FromMilliseconds(20);
-        storage.DownloadFault = CloudStorageFault.Delayed(TimeSpan.FromMinutes(5));
-        var tooSlow = root.Child("a.json").GetBytesAsync(10);
-        storage.DownloadFault = CloudStorageFault.Delayed(TimeSpan.FromMilliseconds(5));
-        var slow = root.Child("a.json").GetBytesAsync(10);
+        storage.MaxDownloadRetryTime = TimeSpan.FromSeconds(1);
+        storage.DownloadFault = CloudStorageFault.None;
+        var answered = root.Child("a.json").GetBytesAsync(10);
 
-        storage.WaitForPending();
+        world.Advance(2);
+        Assert.Equal("a", await TextOf(answered));
         Assert.False(hanging.IsCompleted);
         Assert.Equal(1, storage.HungCount);
-        Assert.Equal(CloudStorageErrorCode.RetryLimitExceeded, await FailureOf(tooSlow));
-        Assert.Equal("a", Encoding.UTF8.GetString(await slow));
 
         Assert.Equal(1, storage.ReleaseHung());
-        Assert.Equal("a", Encoding.UTF8.GetString(await Finish(hanging)));
-        Assert.Equal(0, storage.HungCount);
+        Assert.Equal((0, false), (storage.HungCount, hanging.IsCompleted));
+        Assert.Equal("a", await TextOf(hanging));
+        world.Advance(TimeSpan.FromMinutes(10).TotalSeconds, frame: 1f);
+        Assert.Equal(0, workers.RunAll());
+        Assert.Equal(0, storage.ReleaseHung());
     }
 }

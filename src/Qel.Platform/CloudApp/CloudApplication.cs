@@ -1,0 +1,13 @@
+namespace Qel.Platform.CloudApp;
+
+/// <summary>A created app of the cloud SDK; its existence lets the cloud services work.</summary>
+public sealed class CloudApplication
+{
+    /// <summary>The name of the default app.</summary>
+    public const string DefaultName = "[DEFAULT]";
+
+    internal CloudApplication(string name) => Name = name;
+
+    /// <summary>The app's name.</summary>
+    public string Name { get; }
+}
