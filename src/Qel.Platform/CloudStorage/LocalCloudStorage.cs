@@ -1,3 +1,5 @@
+using Qel.Platform.CloudApp;
+
 namespace Qel.Platform.CloudStorage;
 
 /// <summary>
@@ -50,6 +52,9 @@ public sealed class LocalCloudStorage : ICloudStorage
 
     /// <summary>Where transfers end.</summary>
     public IWorkerScheduler Workers { get; }
+
+    /// <summary>The cloud SDK core whose default app must exist before a reference is handed out; null asks none.</summary>
+    public LocalCloudAppSdk? RequiredApp { get; init; }
 
     /// <summary>The one bucket this storage serves.</summary>
     public string Bucket { get; }
@@ -119,6 +124,7 @@ public sealed class LocalCloudStorage : ICloudStorage
     public ICloudStorageReference GetReferenceFromUrl(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
+        RequiredApp?.RequireDefaultApp();
         const string scheme = "gs://";
         if (!url.StartsWith(scheme, StringComparison.Ordinal)) throw new ArgumentException($"'{url}' is not a gs:// URL.", nameof(url));
         var rest = url[scheme.Length..].TrimEnd('/');

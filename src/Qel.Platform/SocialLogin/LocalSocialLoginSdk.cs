@@ -1,0 +1,251 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Qel.Engine;
+using Qel.Platform.CloudAuth;
+using Qel.Platform.Identity;
+
+namespace Qel.Platform.SocialLogin;
+
+/// <summary>
+/// The social-login SDK on this machine. Logging in logs in the person named <see cref="AccountName"/> (the same
+/// person on every data folder of the machine), issuing an access token through the identity directory; the raw
+/// result is JSON carrying that token, and after a tracking login an authentication token too. The device's session
+/// (who is logged in, never a token) lives in a file of the data folder, so the next start finds the user logged in
+/// again with a fresh token. Completions come on the main thread; start and login can be told to fail, cancel, answer
+/// empty, wait or hang, inside the call or later.
+/// </summary>
+public sealed class LocalSocialLoginSdk : ISocialLoginSdk
+{
+    /// <summary>The permissions a login asks for when the caller names none.</summary>
+    public static readonly IReadOnlyList<string> DefaultPermissions = ["public_profile"];
+
+    private const string AccessTokenPrefix = "EAAQ";
+    private static readonly TimeSpan TokenLifetime = TimeSpan.FromDays(60);
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
+
+    private readonly object gate = new();
+    private readonly string? sessionFile;
+    private readonly TimeProvider time;
+    private readonly ReplyScheduler replies;
+    private StandInReply initReply = StandInReply.Succeed();
+    private StandInReply loginReply = StandInReply.Succeed();
+    private string accountName = "player";
+    private bool isInitialized;
+    private string? accessToken;
+    private int activations;
+    private int callbackId;
+
+    /// <summary>
+    /// An SDK over <paramref name="identities"/> that keeps its session in <paramref name="sessionFile"/> (null: memory
+    /// only), waits on <paramref name="time"/> and calls its completions through <paramref name="mainThread"/>.
+    /// </summary>
+    public LocalSocialLoginSdk(LocalIdentityDirectory identities, string? sessionFile, TimeProvider time, SynchronizationContext mainThread)
+    {
+        ArgumentNullException.ThrowIfNull(identities);
+        ArgumentNullException.ThrowIfNull(time);
+        if (sessionFile is not null) ArgumentException.ThrowIfNullOrEmpty(sessionFile);
+        Identities = identities;
+        this.sessionFile = sessionFile is null ? null : Path.GetFullPath(sessionFile);
+        this.time = time;
+        replies = ReplyScheduler.OnMainThread(time, mainThread);
+    }
+
+    /// <summary>The directory whose people log in and which checks the tokens issued here.</summary>
+    public LocalIdentityDirectory Identities { get; }
+
+    /// <summary>Who the device's user is on the network; the same name on two data folders is the same person.</summary>
+    public string AccountName
+    {
+        get { lock (gate) return accountName; }
+        set
+        {
+            ArgumentException.ThrowIfNullOrEmpty(value);
+            lock (gate) accountName = value;
+        }
+    }
+
+    /// <summary>How every later start ends: started, ended without starting (<see cref="StandInOutcome.Fail"/>), or never.</summary>
+    public StandInReply InitReply
+    {
+        get { lock (gate) return initReply; }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.Expect("Init", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Hang);
+            lock (gate) initReply = value;
+        }
+    }
+
+    /// <summary>
+    /// How every later login ends: logged in, failed with the reply's message as error text, cancelled by the user,
+    /// ended with an empty raw result and nobody logged in, or never.
+    /// </summary>
+    public StandInReply LoginReply
+    {
+        get { lock (gate) return loginReply; }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            lock (gate) loginReply = value;
+        }
+    }
+
+    /// <summary>How many app activations were recorded.</summary>
+    public int ActivationCount
+    {
+        get { lock (gate) return activations; }
+    }
+
+    /// <inheritdoc />
+    public bool IsInitialized
+    {
+        get { lock (gate) return isInitialized; }
+    }
+
+    /// <inheritdoc />
+    public bool IsLoggedIn
+    {
+        get { lock (gate) return accessToken is not null; }
+    }
+
+    /// <inheritdoc />
+    public string? CurrentAccessTokenString
+    {
+        get { lock (gate) return accessToken; }
+    }
+
+    /// <inheritdoc />
+    public void Init(Action onInitComplete)
+    {
+        ArgumentNullException.ThrowIfNull(onInitComplete);
+        var reply = InitReply;
+        replies.Run(reply, () =>
+        {
+            if (reply.Outcome == StandInOutcome.Succeed) Start();
+            onInitComplete();
+        });
+    }
+
+    /// <inheritdoc />
+    public void ActivateApp()
+    {
+        lock (gate) activations++;
+    }
+
+    /// <inheritdoc />
+    public void LogInWithReadPermissions(IReadOnlyList<string>? permissions, Action<SocialLoginResult> callback)
+        => LogIn(permissions, nonce: null, callback);
+
+    /// <inheritdoc />
+    public void LogInWithTracking(SocialLoginTracking tracking, IReadOnlyList<string>? permissions, string nonce, Action<SocialLoginResult> callback)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(nonce);
+        // A limited login issues only the authentication token: the network gives no access token it could track with.
+        LogIn(permissions, nonce, callback, withAccessToken: tracking == SocialLoginTracking.Enabled);
+    }
+
+    /// <inheritdoc />
+    public void LogOut()
+    {
+        string? revoked;
+        lock (gate)
+        {
+            revoked = accessToken;
+            accessToken = null;
+        }
+        Identities.Revoke(revoked);
+        if (sessionFile is not null) File.Delete(sessionFile);
+    }
+
+    private void LogIn(IReadOnlyList<string>? permissions, string? nonce, Action<SocialLoginResult> callback, bool withAccessToken = true)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        IReadOnlyList<string> granted = permissions is { Count: > 0 } ? [.. permissions] : DefaultPermissions;
+        var reply = LoginReply;
+        int id;
+        lock (gate) id = ++callbackId;
+        replies.Run(reply, () => callback(Answer(reply, id, granted, nonce, withAccessToken)));
+    }
+
+    private SocialLoginResult Answer(StandInReply reply, int id, IReadOnlyList<string> granted, string? nonce, bool withAccessToken)
+    {
+        var callback = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!IsInitialized) return new SocialLoginResult("The social-login SDK is not initialized.", false, Raw(new() { ["error"] = "not initialized", ["callback_id"] = callback }));
+        switch (reply.Outcome)
+        {
+            case StandInOutcome.Fail:
+                return new SocialLoginResult(reply.Message, false, Raw(new() { ["error"] = reply.Message, ["callback_id"] = callback }));
+            case StandInOutcome.Cancel:
+                return new SocialLoginResult(null, true, Raw(new() { ["cancelled"] = true, ["callback_id"] = callback }));
+            case StandInOutcome.Empty:
+                return new SocialLoginResult(null, false, string.Empty);
+        }
+        var user = Identities.PlatformUserId(CloudCredential.FacebookProviderId, AccountName);
+        var fields = new Dictionary<string, object?> { ["user_id"] = user, ["granted_permissions"] = granted, ["declined_permissions"] = Array.Empty<string>() };
+        if (withAccessToken)
+        {
+            fields["access_token"] = LogInAs(user);
+            fields["expiration_timestamp"] = (time.GetUtcNow() + TokenLifetime).ToUnixTimeSeconds();
+        }
+        if (nonce is not null) fields["authentication_token"] = AuthenticationToken(user, nonce);
+        fields["callback_id"] = callback;
+        return new SocialLoginResult(null, false, Raw(fields));
+    }
+
+    // Holds the new token in memory only and stores who is logged in, so the next start can issue a fresh one.
+    private string LogInAs(string user)
+    {
+        var token = Identities.IssueSecret(CloudCredential.FacebookProviderId, user, AccessTokenPrefix, oneTime: false);
+        string? replaced;
+        lock (gate)
+        {
+            replaced = accessToken;
+            accessToken = token;
+        }
+        Identities.Revoke(replaced);
+        if (sessionFile is not null) AtomicFile.WriteAllBytes(sessionFile, JsonSerializer.SerializeToUtf8Bytes(new Session(user), Json));
+        return token;
+    }
+
+    private void Start()
+    {
+        lock (gate)
+        {
+            if (isInitialized) return;
+            isInitialized = true;
+        }
+        if (RestoredUser() is { } user) LogInAs(user);
+    }
+
+    private string? RestoredUser()
+    {
+        if (sessionFile is null || !File.Exists(sessionFile)) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<Session>(File.ReadAllBytes(sessionFile), Json)?.UserId is { Length: > 0 } user ? user : null;
+        }
+        catch (Exception unreadable) when (unreadable is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The social-login session could not be restored: {unreadable.Message}");
+            return null;
+        }
+    }
+
+    // Shaped like a signed token whose payload names the user and the nonce; nothing checks its signature here.
+    private string AuthenticationToken(string user, string nonce)
+    {
+        var payload = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object>
+        {
+            ["sub"] = user,
+            ["nonce"] = nonce,
+            ["iat"] = time.GetUtcNow().ToUnixTimeSeconds(),
+        });
+        return Base64Url.Encode("{\"alg\":\"none\"}"u8) + "." + Base64Url.Encode(payload) + "." + Base64Url.Encode(RandomNumberGenerator.GetBytes(32));
+    }
+
+
+    private static string Raw(Dictionary<string, object?> fields) => Encoding.UTF8.GetString(JsonSerializer.SerializeToUtf8Bytes(fields));
+
+    private sealed record Session(string UserId);
+}
