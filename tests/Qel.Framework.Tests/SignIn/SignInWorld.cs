@@ -6,10 +6,12 @@ using Qel.FirebaseAuth;
 using Qel.FirebaseAuth.Facebook;
 using Qel.FirebaseAuth.PlayGames;
 using Qel.Platform;
+using Qel.Platform.CloudAuth;
 using Qel.Platform.GameServices;
 using Qel.Platform.SocialLogin;
 using Qel.TestSupport;
 using Qel.Tools.Internet;
+using Qel.Tools.Prefs;
 
 namespace Qel.Framework.Tests.SignIn;
 
@@ -20,6 +22,8 @@ namespace Qel.Framework.Tests.SignIn;
 /// </summary>
 public sealed class SignInWorld : IDisposable
 {
+    public const string IsUserSignedInKey = "FirebaseAuthorization_IsUserSignedInKey";
+
     public SignInWorld(EngineSettings? settings = null, string? cloudFolder = null, string? dataFolder = null)
     {
         World = new TestWorld((settings ?? new EngineSettings()) with { WebTransport = Web });
@@ -55,16 +59,46 @@ public sealed class SignInWorld : IDisposable
 
     public static FirebaseAuthorizationManager Authorization => FirebaseAuthorizationManager.Instance;
 
-    /// <summary>Sets the platforms up as the game does at start: each controller initialised and registered, with a provider over it.</summary>
-    public void SetUpPlatforms()
+    /// <summary>
+    /// Sets the platforms up as the game does at start: each controller initialised and registered, with a provider
+    /// over it (<paramref name="facebookProvider"/> in place of the usual one for the social login, when given).
+    /// </summary>
+    public void SetUpPlatforms(Func<FacebookController, FirebaseAuthProvider>? facebookProvider = null)
     {
         AuthenticationController.IsDebugEnabled = true;
         Facebook = new FacebookController();
         PlayGames = new PlayGamesController();
-        Register(Facebook, new FacebookAuthProvider(Facebook));
+        Register(Facebook, facebookProvider?.Invoke(Facebook) ?? new FacebookAuthProvider(Facebook));
         Register(PlayGames, new PlayGamesAuthProvider(PlayGames));
         Settle();
     }
+
+    /// <summary>Leaves the device as an earlier run would: the player's platform identities on one cloud account, its user signed in here.</summary>
+    public string SignInToCloud(bool signedInOnPurpose, params AuthenticationPlatform[] platforms)
+    {
+        ICloudUser? user = null;
+        foreach (var platform in platforms)
+        {
+            var credential = platform == AuthenticationPlatform.Facebook
+                ? CloudCredential.FromFacebookAccessToken(IssueSecret(CloudCredential.FacebookProviderId, "EAAQ", oneTime: false))
+                : CloudCredential.FromPlayGamesAuthCode(IssueSecret(CloudCredential.PlayGamesProviderId, "4/", oneTime: true));
+            var done = user is null ? Cloud.Auth.SignInWithCredentialAsync(credential) : user.LinkWithCredentialAsync(credential);
+            Workers.RunAll();
+            user = done.Result;
+        }
+        PlayerBoolPrefs.SetValue(IsUserSignedInKey, signedInOnPurpose);
+        return user!.UserId;
+    }
+
+    /// <summary>The cloud account that <paramref name="platform"/>'s identity of the player belongs to, made for it when there is none.</summary>
+    public string AccountOf(AuthenticationPlatform platform)
+    {
+        var providerId = ProviderIdOf(platform);
+        return Cloud.Identities.SignIn(providerId, Cloud.Identities.PlatformUserId(providerId, "player"));
+    }
+
+    public static string ProviderIdOf(AuthenticationPlatform platform)
+        => platform == AuthenticationPlatform.Facebook ? CloudCredential.FacebookProviderId : CloudCredential.PlayGamesProviderId;
 
     /// <summary>The connectivity check's first result: the page answered, or not.</summary>
     public void CheckConnection(bool connected)
@@ -77,7 +111,7 @@ public sealed class SignInWorld : IDisposable
     /// <summary>Lets everything under way end: main-thread answers, worker tasks and the continuations they post.</summary>
     public void Settle()
     {
-        for (var round = 0; round < 4; round++)
+        for (var round = 0; round < 8; round++)
         {
             Workers.RunAll();
             World.Step();
@@ -85,6 +119,9 @@ public sealed class SignInWorld : IDisposable
     }
 
     public void Dispose() => World.Dispose();
+
+    private string IssueSecret(string providerId, string prefix, bool oneTime)
+        => Cloud.Identities.IssueSecret(providerId, Cloud.Identities.PlatformUserId(providerId, "player"), prefix, oneTime);
 
     private static void Register(AuthenticationController controller, FirebaseAuthProvider provider)
     {
