@@ -2,8 +2,6 @@ using Qel.Desktop.Options;
 using Qel.Desktop.Scenes;
 using Qel.Engine;
 using Qel.Game;
-using Qel.Platform;
-using Qel.Platform.CloudStorage;
 
 namespace Qel.Desktop.Hosting;
 
@@ -11,7 +9,6 @@ namespace Qel.Desktop.Hosting;
 internal static class EngineSetup
 {
     public const string PrefsFileName = "prefs.json";
-    public const string CloudFolderName = "cloud";
 
     public static EngineSettings CreateSettings(HostOptions options, IAudioBackend audio, int screenWidth, int screenHeight)
     {
@@ -28,9 +25,8 @@ internal static class EngineSetup
         };
     }
 
-    /// <summary>Installs the cloud storage, kept in the data folder, on the clock of the engine just started.</summary>
-    public static void InstallCloudStorage(HostOptions options)
-        => CloudStorageSdk.Install(LocalServices.CreateCloudStorage(Path.Combine(options.DataDirectory, CloudFolderName)));
+    /// <summary>Installs the cloud and sign-in stand-ins (shared cloud folder, this data folder) on the clock of the engine just started.</summary>
+    public static void InstallCloud(HostOptions options) => LocalServices.CreateCloud(options.CloudDirectory, options.DataDirectory).Install();
 
     /// <summary>Starts the game, or the stress scene in its place; the first scene is built at the end of the first frame.</summary>
     public static void StartScenes(HostOptions options)

@@ -44,7 +44,7 @@ internal sealed class WindowLoop(HostOptions options)
             var settings = EngineSetup.CreateSettings(options, audio, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             using var transport = settings.WebTransport as IDisposable;
             EngineHost.Reset(settings);
-            EngineSetup.InstallCloudStorage(options);
+            EngineSetup.InstallCloud(options);
             EngineSetup.StartScenes(options);
             var meter = options.Stress ? new FrameTimeMeter(StressWarmupFrames) : null;
             RunFrames(audio, painter, closeSignals, meter);

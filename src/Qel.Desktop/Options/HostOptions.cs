@@ -6,6 +6,9 @@ internal sealed record HostOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The name of the default cloud folder.</summary>
+    public const string CloudFolderName = "QelCloud";
+
     /// <summary>Stop after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
@@ -14,6 +17,16 @@ internal sealed record HostOptions
 
     /// <summary>Full path of the folder for preferences and saved files.</summary>
     public required string DataDirectory { get; init; }
+
+    /// <summary>
+    /// Full path of the local cloud's folder (accounts and cloud files), shared by every data folder of the machine;
+    /// by default "QelCloud" beside the data folder.
+    /// </summary>
+    public string CloudDirectory
+    {
+        get => field ?? DefaultCloudDirectory(DataDirectory);
+        init => field = value;
+    }
 
     public int Width { get; init; } = DefaultWidth;
 
@@ -29,4 +42,7 @@ internal sealed record HostOptions
 
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
+
+    /// <summary>The cloud folder of <paramref name="dataDirectory"/> when none is given: "QelCloud" in its parent folder.</summary>
+    public static string DefaultCloudDirectory(string dataDirectory) => Path.GetFullPath(Path.Combine(dataDirectory, "..", CloudFolderName));
 }

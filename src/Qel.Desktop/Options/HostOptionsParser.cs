@@ -7,7 +7,7 @@ namespace Qel.Desktop.Options;
 internal static class HostOptionsParser
 {
     public const string Usage =
-        "usage: Qel.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--size WxH] [--network local|real] [--press FRAME:KEY,...] [--stress]";
+        "usage: Qel.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--cloud-dir DIR] [--size WxH] [--network local|real] [--press FRAME:KEY,...] [--stress]";
 
     private const int MaxSide = 16384;
 
@@ -35,7 +35,8 @@ internal static class HostOptionsParser
             {
                 "--frames" => options with { Frames = ParseFrames(Value()) },
                 "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value(), workingDirectory) },
-                "--data-dir" => options with { DataDirectory = ParseDirectory(Value(), workingDirectory) },
+                "--data-dir" => options with { DataDirectory = ParseDirectory(name, Value(), workingDirectory) },
+                "--cloud-dir" => options with { CloudDirectory = ParseDirectory(name, Value(), workingDirectory) },
                 "--size" => ParseSize(Value(), options),
                 "--network" => options with { Network = ParseNetwork(Value()) },
                 "--press" => options with { Presses = ParsePresses(Value()) },
@@ -69,9 +70,9 @@ internal static class HostOptionsParser
         return Path.GetFullPath(value, workingDirectory);
     }
 
-    private static string ParseDirectory(string value, string workingDirectory) =>
+    private static string ParseDirectory(string name, string value, string workingDirectory) =>
         string.IsNullOrWhiteSpace(value)
-            ? throw new OptionsException("--data-dir needs a folder.")
+            ? throw new OptionsException($"{name} needs a folder.")
             : Path.GetFullPath(value, workingDirectory);
 
     private static HostOptions ParseSize(string value, HostOptions options)

@@ -6,7 +6,12 @@ public sealed class CloudApplication
     /// <summary>The name of the default app.</summary>
     public const string DefaultName = "[DEFAULT]";
 
-    internal CloudApplication(string name) => Name = name;
+    /// <summary>An app called <paramref name="name"/>.</summary>
+    public CloudApplication(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+    }
 
     /// <summary>The app's name.</summary>
     public string Name { get; }

@@ -12,6 +12,7 @@ public sealed class LocalCloudAppSdk : ICloudAppSdk
     private CloudDependencyStatus dependencyStatus;
     private StandInReply checkReply = StandInReply.Succeed();
     private CloudApplication? defaultApp;
+    private int checkCount;
 
     /// <summary>An SDK core whose check answers <paramref name="dependencyStatus"/>, waiting on <paramref name="time"/> and ending on <paramref name="workers"/>.</summary>
     public LocalCloudAppSdk(TimeProvider time, IWorkerScheduler workers, CloudDependencyStatus dependencyStatus = CloudDependencyStatus.Available)
@@ -39,6 +40,12 @@ public sealed class LocalCloudAppSdk : ICloudAppSdk
         }
     }
 
+    /// <summary>How many dependency checks were started.</summary>
+    public int CheckCount
+    {
+        get { lock (gate) return checkCount; }
+    }
+
     /// <summary>True once the default app exists.</summary>
     public bool HasDefaultApp
     {
@@ -57,8 +64,14 @@ public sealed class LocalCloudAppSdk : ICloudAppSdk
     /// <inheritdoc />
     public Task<CloudDependencyStatus> CheckAndFixDependenciesAsync()
     {
-        var status = DependencyStatus;
-        return replies.Complete(CheckReply, () => status, static message => new InvalidOperationException(message));
+        CloudDependencyStatus status;
+        StandInReply reply;
+        lock (gate)
+        {
+            checkCount++;
+            (status, reply) = (dependencyStatus, checkReply);
+        }
+        return replies.Complete(reply, () => status, static message => new InvalidOperationException(message));
     }
 
     /// <summary>Throws <see cref="InvalidOperationException"/> while the default app does not exist, as the real cloud services refuse calls then.</summary>

@@ -53,12 +53,12 @@ public sealed record StandInReply
         return this with { Timing = StandInTiming.Delayed, Delay = delay };
     }
 
-    /// <summary>This reply, unless its outcome is not one of <paramref name="outcomes"/>: then <see cref="ArgumentException"/>.</summary>
+    /// <summary>This reply, for a stand-in's setter: <see cref="ArgumentException"/> unless its outcome is one of <paramref name="outcomes"/>, those <paramref name="operation"/> has.</summary>
     public StandInReply Expect(string operation, params StandInOutcome[] outcomes)
     {
         ArgumentNullException.ThrowIfNull(outcomes);
         if (Array.IndexOf(outcomes, Outcome) < 0)
-            throw new ArgumentException($"{operation} cannot answer {Outcome}; it answers {string.Join(", ", outcomes)}.", nameof(outcomes));
+            throw new ArgumentException($"{operation} cannot answer {Outcome}; it answers {string.Join(", ", outcomes)}.", "value");
         return this;
     }
 }

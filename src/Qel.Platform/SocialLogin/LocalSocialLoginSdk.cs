@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -135,7 +136,7 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
 
     /// <inheritdoc />
     public void LogInWithReadPermissions(IReadOnlyList<string>? permissions, Action<SocialLoginResult> callback)
-        => LogIn(permissions, nonce: null, callback);
+        => LogIn(permissions, nonce: null, callback, withAccessToken: true);
 
     /// <inheritdoc />
     public void LogInWithTracking(SocialLoginTracking tracking, IReadOnlyList<string>? permissions, string nonce, Action<SocialLoginResult> callback)
@@ -158,7 +159,7 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
         if (sessionFile is not null) File.Delete(sessionFile);
     }
 
-    private void LogIn(IReadOnlyList<string>? permissions, string? nonce, Action<SocialLoginResult> callback, bool withAccessToken = true)
+    private void LogIn(IReadOnlyList<string>? permissions, string? nonce, Action<SocialLoginResult> callback, bool withAccessToken)
     {
         ArgumentNullException.ThrowIfNull(callback);
         IReadOnlyList<string> granted = permissions is { Count: > 0 } ? [.. permissions] : DefaultPermissions;
@@ -170,14 +171,14 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
 
     private SocialLoginResult Answer(StandInReply reply, int id, IReadOnlyList<string> granted, string? nonce, bool withAccessToken)
     {
-        var callback = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (!IsInitialized) return new SocialLoginResult("The social-login SDK is not initialized.", false, Raw(new() { ["error"] = "not initialized", ["callback_id"] = callback }));
+        var callbackId = id.ToString(CultureInfo.InvariantCulture);
+        if (!IsInitialized) return new SocialLoginResult("The social-login SDK is not initialized.", false, Raw(new() { ["error"] = "not initialized", ["callback_id"] = callbackId }));
         switch (reply.Outcome)
         {
             case StandInOutcome.Fail:
-                return new SocialLoginResult(reply.Message, false, Raw(new() { ["error"] = reply.Message, ["callback_id"] = callback }));
+                return new SocialLoginResult(reply.Message, false, Raw(new() { ["error"] = reply.Message, ["callback_id"] = callbackId }));
             case StandInOutcome.Cancel:
-                return new SocialLoginResult(null, true, Raw(new() { ["cancelled"] = true, ["callback_id"] = callback }));
+                return new SocialLoginResult(null, true, Raw(new() { ["cancelled"] = true, ["callback_id"] = callbackId }));
             case StandInOutcome.Empty:
                 return new SocialLoginResult(null, false, string.Empty);
         }
@@ -189,7 +190,7 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
             fields["expiration_timestamp"] = (time.GetUtcNow() + TokenLifetime).ToUnixTimeSeconds();
         }
         if (nonce is not null) fields["authentication_token"] = AuthenticationToken(user, nonce);
-        fields["callback_id"] = callback;
+        fields["callback_id"] = callbackId;
         return new SocialLoginResult(null, false, Raw(fields));
     }
 

@@ -2,7 +2,11 @@ using Qel.Desktop.Hosting;
 using Qel.Desktop.Options;
 using Qel.Engine;
 using Qel.Platform;
+using Qel.Platform.CloudApp;
+using Qel.Platform.CloudAuth;
 using Qel.Platform.CloudStorage;
+using Qel.Platform.GameServices;
+using Qel.Platform.SocialLogin;
 using Qel.TestSupport;
 
 namespace Qel.Desktop.Tests.Hosting;
@@ -36,15 +40,21 @@ public sealed class EngineSetupTests
     }
 
     [Fact]
-    public void TheCloudStorageKeepsItsFilesInTheDataFolderAndWaitsOnTheEnginesClock()
+    public void TheCloudStandInsShareTheCloudFolderBesideTheDataFolderAndWaitOnTheEnginesClock()
     {
         using var world = new TestWorld();
 
-        EngineSetup.InstallCloudStorage(new HostOptions { DataDirectory = "/home/player/.local/share/Qel" });
+        EngineSetup.InstallCloud(new HostOptions { DataDirectory = "/home/player/.local/share/Qel" });
 
         var storage = Assert.IsType<LocalCloudStorage>(CloudStorageSdk.DefaultInstance);
-        Assert.Equal("/home/player/.local/share/Qel/cloud", Assert.IsType<FolderCloudObjectStore>(storage.Objects).RootFolder);
+        Assert.Equal("/home/player/.local/share/QelCloud/storage", Assert.IsType<FolderCloudObjectStore>(storage.Objects).RootFolder);
         Assert.Same(EngineHost.TimeProvider, storage.Time);
         Assert.IsType<ThreadPoolWorkerScheduler>(storage.Workers);
+        var app = Assert.IsType<LocalCloudAppSdk>(CloudAppSdk.DefaultInstance);
+        Assert.Same(app, storage.RequiredApp);
+        var identities = Assert.IsType<LocalCloudAuth>(CloudAuthSdk.DefaultInstance).Identities;
+        Assert.Equal("/home/player/.local/share/QelCloud/identities", identities.Folder);
+        Assert.Same(identities, Assert.IsType<LocalSocialLoginSdk>(SocialLoginSdk.DefaultInstance).Identities);
+        Assert.Same(identities, Assert.IsType<LocalGameServicesSdk>(GameServicesSdk.DefaultInstance).Identities);
     }
 }

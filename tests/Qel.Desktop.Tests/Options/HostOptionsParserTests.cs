@@ -50,6 +50,7 @@ public sealed class HostOptionsParserTests
     [InlineData("--frames 99999999999", "not '99999999999'")]
     [InlineData("--screenshot shot.jpg", "ending in .png")]
     [InlineData("--data-dir=", "--data-dir needs a folder")]
+    [InlineData("--cloud-dir=", "--cloud-dir needs a folder")]
     [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
     [InlineData("--size 0x600", "not '0x600'")]
     [InlineData("--size 800x99999", "not '800x99999'")]
@@ -84,6 +85,14 @@ public sealed class HostOptionsParserTests
         Assert.Equal("/srv/qel", Parse("--data-dir /srv/qel", NoHome).DataDirectory);
         Assert.Throws<OptionsException>(() => Parse("--frames 3", NoHome));
     }
+
+    [Theory]
+    [InlineData("--data-dir /srv/games/qel", "/srv/games/QelCloud")]
+    [InlineData("--data-dir /", "/QelCloud")]
+    [InlineData("--cloud-dir shared --data-dir /srv/qel", "shared")]
+    [InlineData("--data-dir /srv/qel --cloud-dir=/var/cloud", "/var/cloud")]
+    public void TheCloudFolderIsTheGivenOneOrSitsBesideTheDataFolder(string commandLine, string cloudDirectory)
+        => Assert.Equal(Path.GetFullPath(cloudDirectory, Work), Parse(commandLine).CloudDirectory);
 
     [Fact]
     public void PressesAreFramesWithKeyNamesInTheirOrder()
