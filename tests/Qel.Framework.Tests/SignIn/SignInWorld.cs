@@ -26,8 +26,8 @@ public sealed class SignInWorld : IDisposable
 
     public SignInWorld(EngineSettings? settings = null, string? cloudFolder = null, string? dataFolder = null)
     {
-        World = new TestWorld((settings ?? new EngineSettings()) with { WebTransport = Web });
-        Cloud = new LocalCloud(cloudFolder, dataFolder, EngineHost.TimeProvider, Workers, EngineHost.MainThread);
+        StandIns = new StandInWorld((settings ?? new EngineSettings()) with { WebTransport = Web });
+        Cloud = StandIns.CreateDevice(cloudFolder, dataFolder);
         Cloud.Install();
         _ = Cloud.App.DefaultApp;
         Social = new RecordingSocialLogin(Cloud.SocialLogin);
@@ -37,13 +37,15 @@ public sealed class SignInWorld : IDisposable
         InternetConnectionChecker.Init();
     }
 
-    public TestWorld World { get; }
+    public StandInWorld StandIns { get; }
+
+    public TestWorld World => StandIns.World;
 
     public LogCapture Log => World.Log;
 
     public FakeWebTransport Web { get; } = new();
 
-    public DrivenWorkerScheduler Workers { get; } = new();
+    public DrivenWorkerScheduler Workers => StandIns.Workers;
 
     public LocalCloud Cloud { get; }
 
@@ -109,16 +111,9 @@ public sealed class SignInWorld : IDisposable
     }
 
     /// <summary>Lets everything under way end: main-thread answers, worker tasks and the continuations they post.</summary>
-    public void Settle()
-    {
-        for (var round = 0; round < 8; round++)
-        {
-            Workers.RunAll();
-            World.Step();
-        }
-    }
+    public void Settle() => StandIns.Settle(rounds: 8);
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => StandIns.Dispose();
 
     private string IssueSecret(string providerId, string prefix, bool oneTime)
         => Cloud.Identities.IssueSecret(providerId, Cloud.Identities.PlatformUserId(providerId, "player"), prefix, oneTime);
