@@ -402,6 +402,45 @@ public sealed class FirebaseAuthorizationManagerTests : IDisposable
     }
 
     [Fact]
+    public void ARequestThatIsNeverAnsweredHoldsTheOthersOnlyUpToTheLimit()
+    {
+        StartPlatforms(online: true);
+        Authorization.Initialize();
+        world.Cloud.GameServices.ServerAccessReply = StandInReply.Hang();
+        LogIn(PlayGames);
+        journal.Clear();
+
+        LogIn(Facebook);
+        Assert.Empty(journal);
+        world.World.Advance(29);
+        Assert.Empty(journal);
+        world.World.Advance(1);
+        world.Settle();
+
+        Assert.Equal([
+            "A credential request has had no answer for too long; the next one goes ahead",
+            .. SignedIn(Facebook, Authorization.CurrentUserId),
+            "event NewPlatformLoggedIn",
+        ], journal);
+    }
+
+    [Fact]
+    public void AThrowingListenerIsLoggedAndNeitherSilencesTheOthersNorStopsTheStart()
+    {
+        StartPlatforms(online: true);
+        var done = new List<string>();
+        Authorization.InitializeDoneEvent += () => throw new InvalidOperationException("listener broke");
+        Authorization.InitializeDoneEvent += () => done.Add("second listener");
+
+        Authorization.Initialize();
+        LogIn(Facebook);
+
+        Assert.Contains(Errors, line => line.StartsWith(Prefix + "A listener of InitializeDoneEvent failed: System.InvalidOperationException: listener broke", StringComparison.Ordinal));
+        Assert.Equal(["second listener"], done);
+        Assert.True(Authorization.IsUserIdOk);
+    }
+
+    [Fact]
     public void EachGameServicesRequestGetsItsOwnAnswerOnce()
     {
         world.SetUpPlatforms();

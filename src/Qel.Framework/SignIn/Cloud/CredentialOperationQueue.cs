@@ -2,9 +2,11 @@ namespace Qel.FirebaseAuth;
 
 /// <summary>
 /// Runs credential operations one at a time, in the order they arrive. An operation gets the action that
-/// ends it; the next one starts only then, so each sees the cloud user its predecessor left behind.
+/// ends it; the next one starts only then, so each sees the cloud user its predecessor left behind. An
+/// operation that has not ended within the hold limit (a platform or the cloud that never answers) no longer
+/// holds the ones behind it; it may still end later.
 /// </summary>
-internal sealed class CredentialOperationQueue
+internal sealed class CredentialOperationQueue(TimeProvider time, TimeSpan holdLimit, Action onOverdue)
 {
     private readonly Queue<Action<Action>> _waiting = new();
     private bool _isRunning;
@@ -24,12 +26,17 @@ internal sealed class CredentialOperationQueue
             return;
         }
         _isRunning = true;
-        var ended = false;
-        operation(() =>
+        var released = false;
+        ITimer? overdue = null;
+        void Release(bool late)
         {
-            if (ended) return;
-            ended = true;
+            if (released) return;
+            released = true;
+            overdue?.Dispose();
+            if (late) onOverdue();
             RunNext();
-        });
+        }
+        overdue = time.CreateTimer(_ => Release(late: true), null, holdLimit, Timeout.InfiniteTimeSpan);
+        operation(() => Release(late: false));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Qel.Authentication;
+using Qel.Engine;
 using Qel.FirebaseProfile;
 using Qel.Platform.CloudAuth;
 using Qel.Tools.Internet;
@@ -20,16 +21,19 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
     private const string IsUserSignedInKey = "FirebaseAuthorization_IsUserSignedInKey";
     private const string SignInProcessName = "SignInWithCredentialAsync";
 
+    // Longer than any answer a working platform or cloud gives; past it a request no longer holds the others.
+    private static readonly TimeSpan CredentialRequestHoldLimit = TimeSpan.FromSeconds(30);
+
     private readonly Dictionary<AuthenticationPlatform, FirebaseAuthProvider> _registeredProvidersByPlatform = [];
-    private readonly CredentialOperationQueue _credentialOperations = new();
+    private readonly CredentialOperationQueue _credentialOperations;
     private TaskScheduler? _taskScheduler;
     private ICloudAuth? _auth;
     private bool _initializeInProgress;
     private List<FirebaseAuthProvider> _pendingProviders = [];
 
     private FirebaseAuthorizationManager()
-    {
-    }
+        => _credentialOperations = new CredentialOperationQueue(EngineHost.TimeProvider, CredentialRequestHoldLimit,
+            () => Log.Warning(this, "A credential request has had no answer for too long; the next one goes ahead"));
 
     /// <inheritdoc />
     public event Action? InitializeDoneEvent;
@@ -72,7 +76,7 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
         _auth = CloudAuthSdk.DefaultInstance;
         if (_auth.CurrentUser is { } restored)
         {
-            CurrentUserId = restored.UserId ?? Unknown;
+            CurrentUserId = string.IsNullOrEmpty(restored.UserId) ? Unknown : restored.UserId;
             if (!PlayerBoolPrefs.GetValue(IsUserSignedInKey)) OnSignOut();
         }
         else
@@ -279,22 +283,8 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
 
     private void RaiseNewPlatformLoggedIn() => Raise(NewPlatformLoggedInEvent, nameof(NewPlatformLoggedInEvent));
 
-    // Each listener is called on its own, so one that throws neither silences the others nor cuts the sign-in short.
-    private void Raise(Action? listeners, string eventName)
-    {
-        if (listeners is null) return;
-        foreach (var listener in listeners.GetInvocationList())
-        {
-            try
-            {
-                ((Action)listener)();
-            }
-            catch (Exception exception)
-            {
-                Log.Error(this, Format("A listener of {0} failed: {1}", eventName, exception));
-            }
-        }
-    }
+    // A listener that throws neither silences the others nor cuts the sign-in short.
+    private void Raise(Action? listeners, string eventName) => ListenerCalls.RaiseEach(this, listeners, eventName, static listener => listener());
 
     private static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
