@@ -9,7 +9,7 @@ namespace Qel.TestSupport;
 /// </summary>
 public sealed class StandInWorld : IDisposable
 {
-    public StandInWorld() => World = new TestWorld();
+    public StandInWorld(EngineSettings? settings = null) => World = new TestWorld(settings);
 
     public TestWorld World { get; }
 

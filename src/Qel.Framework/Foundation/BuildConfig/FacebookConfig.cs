@@ -10,6 +10,9 @@ namespace Qel.BuildConfig;
 /// </summary>
 public sealed class FacebookConfig : ConfigSingleton<FacebookConfig>, IBuildConfig
 {
+    /// <summary>The nonce a tracked mobile login sends when the asset names none of its own.</summary>
+    public const string DefaultLoginNonce = "plume482";
+
     /// <summary>The settings file, relative to the project's asset folder.</summary>
     public const string SettingsPath = "FacebookSDK/SDK/Resources/FacebookSettings.asset";
 
@@ -27,6 +30,9 @@ public sealed class FacebookConfig : ConfigSingleton<FacebookConfig>, IBuildConf
 
     /// <summary>The data deletion instructions shown to users.</summary>
     public string dataDeletionInstruction = string.Empty;
+
+    /// <summary>The nonce sent with a tracked mobile login.</summary>
+    public string loginNonce = DefaultLoginNonce;
 
     /// <summary>The SDK's Android manifest generation, set by the build tooling; the build fails without it.</summary>
     public Action? ManifestGenerator { get; set; }

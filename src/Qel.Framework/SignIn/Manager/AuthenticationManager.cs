@@ -128,23 +128,10 @@ public sealed class AuthenticationManager : Singleton<AuthenticationManager>
 
     private void RaiseInitializeDone() => Raise(InitializeDoneEvent, nameof(InitializeDoneEvent), static listener => listener());
 
-    // Each listener is called on its own: a throw is logged, the others still hear the change, and the
-    // manager's own work (a pass going on, a controller's answer) is never cut short by it.
+    // A listener that throws is logged; the others still hear the change, and a pass going on or a controller's
+    // answer is never cut short by it.
     private void Raise<TListener>(TListener? listeners, string eventName, Action<TListener> call) where TListener : Delegate
-    {
-        if (listeners is null) return;
-        foreach (var listener in listeners.GetInvocationList())
-        {
-            try
-            {
-                call((TListener)listener);
-            }
-            catch (Exception exception)
-            {
-                Log.Error(this, string.Format(CultureInfo.InvariantCulture, "A listener of {0} failed: {1}", eventName, exception));
-            }
-        }
-    }
+        => ListenerCalls.RaiseEach(this, listeners, eventName, call);
 
     private sealed class PendingLogin
     {

@@ -1,0 +1,314 @@
+using System.Globalization;
+using Qel.Authentication;
+using Qel.Engine;
+using Qel.FirebaseProfile;
+using Qel.Platform.CloudAuth;
+using Qel.Tools.Internet;
+using Qel.Tools.Logging;
+using Qel.Tools.Prefs;
+using Qel.Tools.Singletons;
+
+namespace Qel.FirebaseAuth;
+
+/// <summary>
+/// Keeps the player signed in to one cloud account tied to the platforms the player is logged in on: each
+/// platform login signs in with its credential, confirms the user, or links the credential to the user;
+/// the last logout signs out. Credential operations run one at a time, so two logins never make two accounts.
+/// </summary>
+public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizationManager>, IFirebaseAuthorizationManager
+{
+    private const string Unknown = "unknown";
+    private const string IsUserSignedInKey = "FirebaseAuthorization_IsUserSignedInKey";
+    private const string SignInProcessName = "SignInWithCredentialAsync";
+
+    // Longer than any answer a working platform or cloud gives; past it a request no longer holds the others.
+    private static readonly TimeSpan CredentialRequestHoldLimit = TimeSpan.FromSeconds(30);
+
+    private readonly Dictionary<AuthenticationPlatform, FirebaseAuthProvider> _registeredProvidersByPlatform = [];
+    private readonly CredentialOperationQueue _credentialOperations;
+    private TaskScheduler? _taskScheduler;
+    private ICloudAuth? _auth;
+    private bool _initializeInProgress;
+    private List<FirebaseAuthProvider> _pendingProviders = [];
+
+    private FirebaseAuthorizationManager()
+        => _credentialOperations = new CredentialOperationQueue(EngineHost.TimeProvider, CredentialRequestHoldLimit,
+            () => Log.Warning(this, "A credential request has had no answer for too long; the next one goes ahead"));
+
+    /// <inheritdoc />
+    public event Action? InitializeDoneEvent;
+
+    /// <inheritdoc />
+    public event Action? AuthSignedOutEvent;
+
+    /// <inheritdoc />
+    public event Action? NewPlatformLoggedInEvent;
+
+    /// <inheritdoc />
+    public string CurrentUserId { get; private set; } = Unknown;
+
+    /// <inheritdoc />
+    public bool IsInitialized { get; private set; }
+
+    /// <inheritdoc />
+    public bool HasCurrentUser => _auth?.CurrentUser is not null;
+
+    /// <inheritdoc />
+    public bool IsUserIdOk => HasCurrentUser && CurrentUserId != Unknown;
+
+    /// <summary>
+    /// Takes the cloud user restored from an earlier run (signing it out unless it was signed in on purpose),
+    /// then authenticates every platform logged in at start, at once when online, else after the first
+    /// connectivity result that reports a connection. From then on follows every platform login and logout.
+    /// </summary>
+    /// <exception cref="KeyNotFoundException">A logged-in platform has no registered provider.</exception>
+    public void Initialize()
+    {
+        if (IsInitialized)
+        {
+            RaiseInitializeDone();
+            return;
+        }
+        if (_initializeInProgress) return;
+        _initializeInProgress = true;
+        Log.Info(this, "FirebaseAuthorizationManager Initialized");
+        _taskScheduler = TaskScheduler.FromCurrentSynchronizationContext();
+        _auth = CloudAuthSdk.DefaultInstance;
+        if (_auth.CurrentUser is { } restored)
+        {
+            CurrentUserId = string.IsNullOrEmpty(restored.UserId) ? Unknown : restored.UserId;
+            if (!PlayerBoolPrefs.GetValue(IsUserSignedInKey)) OnSignOut();
+        }
+        else
+        {
+            CurrentUserId = Unknown;
+        }
+        PreparePendingProviders();
+        if (InternetConnectionChecker.ConnectionStatus == InternetConnectionChecker.Status.Connected)
+            AuthPendingProviders();
+        else
+            InternetConnectionChecker.OnConnectionCheckedEvent += OnConnectionChecked;
+        // Only now: listeners of a pass that ended above must not see these subscriptions already made.
+        var authentication = AuthenticationManager.Instance;
+        authentication.PlatformLoggedOutEvent += OnPlatformLoggedOut;
+        authentication.NewPlatformLoggedInEvent += OnNewPlatformLoggedIn;
+    }
+
+    /// <summary>Registers <paramref name="provider"/> for its platform; a second one for the same platform is refused and the first stays.</summary>
+    public void RegisterProvider(FirebaseAuthProvider provider)
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        if (_registeredProvidersByPlatform.TryAdd(provider.Platform, provider)) return;
+        Log.Error(this, Format("Provider for platform {0} already registered", provider.Platform));
+    }
+
+    private void PreparePendingProviders()
+        => _pendingProviders = [.. AuthenticationManager.Instance.LoggedInPlatforms.Select(GetProvider)];
+
+    private FirebaseAuthProvider GetProvider(AuthenticationPlatform platform)
+        => _registeredProvidersByPlatform.TryGetValue(platform, out var provider)
+            ? provider
+            : throw new KeyNotFoundException(Format("Provider for type {0} not registered", platform));
+
+    private void OnConnectionChecked(bool isConnected)
+    {
+        if (IsInitialized) return;
+        // Only the first result counts: an offline start stays offline for the run.
+        InternetConnectionChecker.OnConnectionCheckedEvent -= OnConnectionChecked;
+        if (isConnected) AuthPendingProviders();
+    }
+
+    // One provider at a time: the next is asked only when the previous request has called back.
+    private void AuthPendingProviders()
+    {
+        if (_pendingProviders.Count == 0)
+        {
+            IsInitialized = true;
+            _initializeInProgress = false;
+            Log.Info(this, "Auth pending providers has finished.");
+            RaiseInitializeDone();
+            return;
+        }
+        var provider = _pendingProviders[0];
+        Log.Info(this, "Auth pending provider: \"" + provider.Platform + "\"");
+        RequestCredential(provider, () =>
+        {
+            _pendingProviders.RemoveAt(0);
+            AuthPendingProviders();
+        });
+    }
+
+    private void OnNewPlatformLoggedIn(AuthenticationPlatform platform) => RequestCredential(GetProvider(platform), static () => { });
+
+    private void OnPlatformLoggedOut(AuthenticationPlatform platform)
+    {
+        if (AuthenticationManager.Instance.LoggedInPlatformsCount == 0) OnSignOut();
+    }
+
+    // The request, from asking the provider through to its sign-in or link ending, is one queued operation.
+    private void RequestCredential(FirebaseAuthProvider provider, Action callback)
+        => _credentialOperations.Enqueue(end => Guarded(new CredentialRequest(this, provider.Platform, callback, end), request =>
+        {
+            Log.Info(this, Format("RequestCredential to platform: {0}", request.Platform));
+            if (!provider.HasCreds)
+            {
+                Log.Warning(this, Format("Controller for platform {0} doesn't have data to generate creds", request.Platform));
+                request.Complete();
+                return;
+            }
+            provider.RequestCredential(credential => Guarded(request, started => AuthWithCredential(credential, started)));
+        }));
+
+    private void AuthWithCredential(CloudCredential credential, CredentialRequest request)
+    {
+        if (_auth?.CurrentUser is not { } user)
+        {
+            SingInWithCredential(credential, request);
+            return;
+        }
+        var providerIds = user.ProviderData.Select(info => info.ProviderId).ToList();
+        Log.Info(this, "Current user providers: " + string.Join(", ", providerIds) + ", credential: " + credential.ProviderId);
+        if (providerIds.Contains(credential.ProviderId))
+        {
+            Log.Info(this, "Provider " + credential.ProviderId + " already linked to current user.");
+            HandleUserSuccessfullySigned(user);
+            request.Complete();
+            return;
+        }
+        LinkWithCredential(user, credential, request);
+    }
+
+    private void SingInWithCredential(CloudCredential credential, CredentialRequest request)
+    {
+        Log.Info(this, "Sign in new user by credential provider: " + credential.ProviderId);
+        ContinueOnMainThread(() => _auth!.SignInWithCredentialAsync(credential), request, HandleSignInResult, RaiseNewPlatformLoggedIn);
+    }
+
+    private void HandleSignInResult(Task<ICloudUser> result, CredentialRequest request)
+    {
+        if (result.IsCanceled) Log.Error(this, SignInProcessName + " was canceled");
+        else if (result.IsFaulted) LogProcessError(ErrorOf(result));
+        else HandleUserSuccessfullySigned(result.Result);
+    }
+
+    private void HandleUserSuccessfullySigned(ICloudUser user)
+    {
+        Log.Info(this, "User signed in successfully, UserId: " + user.UserId);
+        CurrentUserId = user.UserId;
+        PlayerBoolPrefs.SetValue(IsUserSignedInKey, true);
+    }
+
+    private void LinkWithCredential(ICloudUser user, CloudCredential credential, CredentialRequest request)
+    {
+        Log.Info(this, "Link to existing user new credential provider: " + credential.ProviderId);
+        ContinueOnMainThread(() => user.LinkWithCredentialAsync(credential), request, HandleLinkResult, afterCallback: null);
+    }
+
+    // A link that does not go through takes its platform out, so no platform stays logged in without the account.
+    private void HandleLinkResult(Task<ICloudUser> result, CredentialRequest request)
+    {
+        if (result.IsCanceled)
+        {
+            Log.Error(this, SignInProcessName + " was canceled");
+            AuthenticationManager.Instance.ForceLogoutPlatformWithError(request.Platform, "Account link canceled");
+        }
+        else if (result.IsFaulted)
+        {
+            var error = ErrorOf(result);
+            LogProcessError(error);
+            AuthenticationManager.Instance.ForceLogoutPlatformWithError(request.Platform, error?.Message);
+        }
+        else
+        {
+            Log.Info(this, "Platform linked successfully, UserId: " + result.Result.UserId);
+        }
+    }
+
+    // The cloud answers on its own threads; its result is handled on the main thread. Whatever the handling
+    // does, the request is answered afterwards, so its caller and the queue never wait for ever.
+    private void ContinueOnMainThread(Func<Task<ICloudUser>> start, CredentialRequest request,
+        Action<Task<ICloudUser>, CredentialRequest> handle, Action? afterCallback)
+    {
+        Task<ICloudUser> task;
+        try
+        {
+            task = start();
+        }
+        catch (Exception exception)
+        {
+            task = Task.FromException<ICloudUser>(exception);
+        }
+        task.ContinueWith(result =>
+        {
+            try
+            {
+                handle(result, request);
+            }
+            catch (Exception exception)
+            {
+                LogProcessError(exception);
+            }
+            request.Complete(afterCallback);
+        }, CancellationToken.None, TaskContinuationOptions.None, _taskScheduler!);
+    }
+
+    private void OnSignOut()
+    {
+        Log.Info(this, "Sign out");
+        _auth!.SignOut();
+        CurrentUserId = Unknown;
+        PlayerBoolPrefs.SetValue(IsUserSignedInKey, false);
+        Raise(AuthSignedOutEvent, nameof(AuthSignedOutEvent));
+    }
+
+    // Runs a step of a request; a throw is logged and still answers the request.
+    private void Guarded(CredentialRequest request, Action<CredentialRequest> step)
+    {
+        try
+        {
+            step(request);
+        }
+        catch (Exception exception)
+        {
+            Log.Error(this, Format("RequestCredential to platform {0} failed: {1}", request.Platform, exception));
+            request.Complete();
+        }
+    }
+
+    private void LogProcessError(Exception? exception) => Log.Error(this, Format("{0} encountered an error: {1}", SignInProcessName, exception));
+
+    private static Exception? ErrorOf(Task result) => result.Exception?.InnerExceptions is [var single] ? single : result.Exception;
+
+    private void RaiseInitializeDone() => Raise(InitializeDoneEvent, nameof(InitializeDoneEvent));
+
+    private void RaiseNewPlatformLoggedIn() => Raise(NewPlatformLoggedInEvent, nameof(NewPlatformLoggedInEvent));
+
+    // A listener that throws neither silences the others nor cuts the sign-in short.
+    private void Raise(Action? listeners, string eventName) => ListenerCalls.RaiseEach(this, listeners, eventName, static listener => listener());
+
+    private static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+
+    // One credential request: answered once, its caller first, then what follows a sign-in, then the next operation.
+    private sealed class CredentialRequest(FirebaseAuthorizationManager manager, AuthenticationPlatform platform, Action callback, Action end)
+    {
+        private bool _isComplete;
+
+        public AuthenticationPlatform Platform => platform;
+
+        public void Complete(Action? afterCallback = null)
+        {
+            if (_isComplete) return;
+            _isComplete = true;
+            try
+            {
+                callback();
+            }
+            catch (Exception exception)
+            {
+                Log.Error(manager, Format("The callback of the credential request for {0} failed: {1}", platform, exception));
+            }
+            afterCallback?.Invoke();
+            end();
+        }
+    }
+}
