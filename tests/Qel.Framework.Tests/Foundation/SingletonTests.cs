@@ -36,6 +36,10 @@ public sealed class SingletonTests : IDisposable
         Assert.Same(second, Hud.Instance);
         Assert.True(first.IsAlive());
         Assert.Equal((1, 1), (first.Inits, second.Inits));
+
+        // The old run's component is never destroyed, only left behind: the new run must not see it.
+        using var next = new TestWorld();
+        Assert.Null(Hud.Instance);
     }
 
     [Fact]
