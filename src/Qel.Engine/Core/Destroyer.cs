@@ -11,7 +11,7 @@ internal sealed class Destroyer
 
     public void Enqueue(EngineObject? obj)
     {
-        if (!obj.IsAlive() || obj!.DestroyQueued) return;
+        if (!obj.IsAlive() || obj.DestroyQueued) return;
         obj.DestroyQueued = true;
         queue.Add(obj);
     }

@@ -2,8 +2,7 @@ namespace Qel.Engine;
 
 /// <summary>
 /// The scripts one per-frame callback goes to, in the order they were enabled. Removal leaves a hole
-/// that the next walk skips and compaction closes afterwards, so scripts may enable and disable
-/// each other while the walk runs; scripts enabled during a walk are first called on the next one.
+/// that compaction closes after the walk. How a walk meets changes and throws: see docs/ListenerLists.md.
 /// </summary>
 internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
 {

@@ -37,7 +37,7 @@ public static class Debug
     public static void Write(LogLevel level, object? message, EngineObject? context, Exception? exception)
     {
         var entry = new LogEntry(level, message?.ToString() ?? "Null", context, exception);
-        // Reading the array reference without the lock is safe: registrations replace it whole.
+        // Copy-on-write, read without the lock: see docs/ListenerLists.md.
         foreach (var sink in Volatile.Read(ref sinks))
         {
             try

@@ -125,7 +125,7 @@ internal sealed class SceneRegistry
 
     private SceneData NewScene(string name, string path, int buildIndex) => new(nextHandle++, name, path, buildIndex);
 
-    /// <summary>Each subscriber runs on its own: one that throws is logged and the rest still hear the event.</summary>
+    /// <summary>Each subscriber runs on its own: one that throws is logged and the rest still hear the event (see docs/ListenerLists.md).</summary>
     private static void Notify<T>(T? multicast, Action<T> invoke) where T : Delegate
     {
         if (multicast is null) return;

@@ -5,7 +5,7 @@ namespace Qel.Events;
 
 /// <summary>
 /// The listeners of one payload type. Unsubscribing only marks a listener: it is skipped at once and
-/// leaves the list at the next clean-up, so listeners may come and go while a fire walks the list.
+/// leaves the list at the next clean-up. How a walk meets changes and throws: see docs/ListenerLists.md.
 /// </summary>
 public sealed class EventHandle<T> : EventHandleCore
 {
@@ -13,7 +13,9 @@ public sealed class EventHandle<T> : EventHandleCore
 
     // Field initialisers run before the base constructor, which then creates the watcher list.
     private readonly List<Action<T>> _actions = new(InitialCapacity);
-    private readonly List<Action<T>> _removed = new(InitialCapacity);
+    // Entry i marks listener i for removal: a fire checks every listener, so the check is by position.
+    private readonly List<bool> _marked = new(InitialCapacity);
+    private int _markedCount;
 
     /// <summary>Creates the empty listener list of <typeparamref name="T"/>.</summary>
     public EventHandle()
@@ -27,15 +29,16 @@ public sealed class EventHandle<T> : EventHandleCore
     public void Subscribe(object? watcher, Action<T> action)
     {
         if (action is null) return;
-        var pending = _removed.IndexOf(action);
-        if (pending >= 0) _removed.RemoveAt(pending);
-        if (_actions.Contains(action))
+        var index = _actions.IndexOf(action);
+        if (index >= 0)
         {
             // The first watcher stays: it is the one whose lifetime the subscriber tied the listener to.
+            Unmark(index);
             if (LogsEnabled) LogWarning("{0} tries to subscribe to {1} again.", watcher ?? "null", Describe(action));
             return;
         }
         _actions.Add(action);
+        _marked.Add(false);
         EnsureWatchers();
         _watchers.Add(watcher);
     }
@@ -49,13 +52,11 @@ public sealed class EventHandle<T> : EventHandleCore
     /// </summary>
     public void Fire(T arg)
     {
-        // By position, re-reading the length: listeners may subscribe and unsubscribe during the walk.
         var actions = _actions;
-        var removed = _removed;
+        var marked = _marked;
         for (var i = 0; i < actions.Count; i++)
         {
-            var action = actions[i];
-            if (removed.Count == 0 || !removed.Contains(action)) action(arg);
+            if (_markedCount == 0 || !marked[i]) actions[i](arg);
         }
         CleanUp();
         if (AllFireLogs) Log("[{0}] fired (Listeners: {1})", typeof(T).Name, _watchers.Count);
@@ -64,10 +65,21 @@ public sealed class EventHandle<T> : EventHandleCore
     /// <inheritdoc />
     public override void CleanUp()
     {
-        if (_removed.Count == 0) return;
-        // An entry whose listener already left (it stood twice) finds nothing.
-        foreach (var action in _removed) FullUnsubscribe(action);
-        _removed.Clear();
+        if (_markedCount == 0) return;
+        // One pass that keeps the rest in order.
+        var kept = 0;
+        for (var i = 0; i < _actions.Count; i++)
+        {
+            if (_marked[i]) continue;
+            _actions[kept] = _actions[i];
+            _watchers[kept] = _watchers[i];
+            _marked[kept] = false;
+            kept++;
+        }
+        _actions.RemoveRange(kept, _actions.Count - kept);
+        _watchers.RemoveRange(kept, _watchers.Count - kept);
+        _marked.RemoveRange(kept, _marked.Count - kept);
+        _markedCount = 0;
     }
 
     /// <inheritdoc />
@@ -100,19 +112,16 @@ public sealed class EventHandle<T> : EventHandleCore
 
     private void SafeUnsubscribe(int index)
     {
-        if (index < 0) return;
-        var action = _actions[index];
-        // Marking twice would leave a second entry behind that a later Subscribe does not take out.
-        if (!_removed.Contains(action)) _removed.Add(action);
+        if (index < 0 || _marked[index]) return;
+        _marked[index] = true;
+        _markedCount++;
     }
 
-    private void FullUnsubscribe(Action<T> action) => FullUnsubscribe(_actions.IndexOf(action));
-
-    private void FullUnsubscribe(int index)
+    private void Unmark(int index)
     {
-        if (index < 0) return;
-        _actions.RemoveAt(index);
-        if (index < _watchers.Count) _watchers.RemoveAt(index);
+        if (!_marked[index]) return;
+        _marked[index] = false;
+        _markedCount--;
     }
 
     private static string Describe(Action<T> action)

@@ -27,7 +27,7 @@ public sealed class CoinCounter : ProjectileCollector
     public override string ProjectileSystemId => SystemId;
 
     /// <summary>Coins land on the counter's coin icon, clear of its number.</summary>
-    public override Vector3 CollectingPosition => icon.IsAlive() ? icon!.Position : base.CollectingPosition;
+    public override Vector3 CollectingPosition => icon.IsAlive() ? icon.Position : base.CollectingPosition;
 
     public static string Describe(int coins) => "Coins: " + coins.ToString(CultureInfo.InvariantCulture);
 

@@ -136,6 +136,6 @@ public sealed class Showcase : ScriptComponent
 
     private void RefreshQueue()
     {
-        if (queueLabel.IsAlive()) queueLabel!.Value = DescribeQueue(Manager.PendingWindowDataList);
+        if (queueLabel.IsAlive()) queueLabel.Value = DescribeQueue(Manager.PendingWindowDataList);
     }
 }

@@ -40,7 +40,7 @@ public sealed class AppEventsObserver : Singleton<AppEventsObserver>
     /// <summary>Raised when the application is paused (true) or resumed (false).</summary>
     public event OnApplicationPauseDelegate? OnApplicationPauseEvent;
 
-    /// <summary>Forwards each notification to one event; subscribers run in order and a throw ends that dispatch.</summary>
+    /// <summary>Forwards each notification to one event, raised as a plain C# event: see docs/ListenerLists.md.</summary>
     private sealed class AppEventsHelper : RequiredFieldsComponent
     {
         private AppEventsObserver? _observer;

@@ -3,16 +3,14 @@ using Qel.Engine;
 namespace Qel.Tools.AppEvents;
 
 /// <summary>
-/// An ordered list of distinct listeners walked by index. Listeners added during a walk are called in
-/// it; one removed at or before the walk's position moves the position back, so nobody is skipped.
-/// A walk calls each listener at most once, and a listener's throw is logged without ending the walk.
+/// An ordered list of distinct listeners walked by index, each called at most once per walk. How a
+/// walk meets changes and throws: see docs/ListenerLists.md.
 /// </summary>
 internal sealed class ListenerList<TListener> where TListener : Delegate
 {
     private readonly List<TListener> listeners = [];
 
-    // Listeners taken out after their call in the running walk: one that comes back is not called again in it,
-    // or a listener that re-adds itself would be met again at the end of the list for ever.
+    // Listeners taken out after their call in the running walk, so one that comes back waits for the next.
     private readonly List<TListener> calledThenRemoved = [];
     private int walkIndex = -1;
 

@@ -48,13 +48,13 @@ public sealed class SceneObjectPool : RequiredFieldsComponent
             Log.Error(this, "Cannot release a missing or destroyed object.");
             return;
         }
-        if (!_queued.Add(go!))
+        if (!_queued.Add(go))
         {
             // Queuing it twice would hand one object to two users.
-            Log.Warning(this, "Object " + go!.Name + " is already in the pool; the second release is ignored.");
+            Log.Warning(this, "Object " + go.Name + " is already in the pool; the second release is ignored.");
             return;
         }
-        go!.SetActive(false);
+        go.SetActive(false);
         _freeObjects.Enqueue(go);
         if (go.Transform.Parent != Transform) go.Transform.SetParent(Transform, worldPositionStays: true);
     }

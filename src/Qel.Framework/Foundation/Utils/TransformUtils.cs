@@ -9,7 +9,7 @@ public static class TransformUtils
     public static string GetPath(Transform? current)
     {
         if (!current.IsAlive()) return "null";
-        var parent = current!.Parent;
+        var parent = current.Parent;
         return parent is null ? current.Name : GetPath(parent) + "/" + current.Name;
     }
 }

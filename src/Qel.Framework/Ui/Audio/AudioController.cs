@@ -1,6 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using Qel.Engine;
 using Qel.Tools.Logging;
-using Qel.Tools.Prefs;
 using Qel.Tools.Singletons;
 
 namespace Qel.Audio;
@@ -19,6 +19,26 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
     private const string SoundsVolumePrefsKey = "Qel.Audio.SoundsVolume";
     private const string EnvVolumePrefsKey = "Qel.Audio.EnvVolume";
     private const string IsEnvSettingsAsSoundsPrefsKey = "Qel.Audio.EnvSettingsAsSounds";
+
+    // Each stored setting once: key, start value, form, the field it backs and the property that writes it.
+    private static readonly AudioSetting<bool> MusicOnSetting = AudioSetting.Flag(
+        IsMusicOnPrefsKey, true, static (a, on) => a._isMusicOn = on, static (a, on) => a.IsMusicOn = on);
+    private static readonly AudioSetting<bool> SoundsOnSetting = AudioSetting.Flag(
+        IsSoundsOnPrefsKey, true, static (a, on) => a._isSoundsOn = on, static (a, on) => a.IsSoundsOn = on);
+    private static readonly AudioSetting<bool> EnvOnSetting = AudioSetting.Flag(
+        IsEnvOnPrefsKey, true, static (a, on) => a._isEnvOn = on, static (a, on) => a.IsEnvOn = on);
+    private static readonly AudioSetting<float> MusicVolumeSetting = AudioSetting.Volume(
+        MusicVolumePrefsKey, 1f, static (a, v) => a._musicVolume = v, static (a, v) => a.MusicVolume = v, static a => a.ApplyMusicVolume());
+    private static readonly AudioSetting<float> SoundsVolumeSetting = AudioSetting.Volume(
+        SoundsVolumePrefsKey, 1f, static (a, v) => a._soundsVolume = v, static (a, v) => a.SoundsVolume = v, static a => a.ApplySoundsVolume());
+    private static readonly AudioSetting<float> EnvVolumeSetting = AudioSetting.Volume(
+        EnvVolumePrefsKey, 1f, static (a, v) => a._envVolume = v, static (a, v) => a.EnvVolume = v, static a => a.ApplyEnvVolume());
+    private static readonly AudioSetting<bool> EnvSettingsAsSoundsSetting = AudioSetting.Flag(
+        IsEnvSettingsAsSoundsPrefsKey, true, static (a, on) => a._isEnvSettingsAsSounds = on, static (a, on) => a.IsEnvSettingsAsSounds = on);
+
+    // The order start-up writes the missing ones in: the link last, so the first six do not mirror.
+    private static readonly AudioSetting[] StoredSettings =
+        [MusicOnSetting, SoundsOnSetting, EnvOnSetting, MusicVolumeSetting, SoundsVolumeSetting, EnvVolumeSetting, EnvSettingsAsSoundsSetting];
 
     [SerializeField] private AudioSettings music = new(null, null);
     [SerializeField] private AudioSettings sounds = new(null, null);
@@ -60,9 +80,8 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         get => _isMusicOn;
         set
         {
-            _isMusicOn = value;
-            PlayerBoolPrefs.SetValue(IsMusicOnPrefsKey, value);
-            var playing = music.HasSource && music.Source!.IsPlaying;
+            MusicOnSetting.Set(this, value);
+            var playing = music.HasSource && music.Source.IsPlaying;
             if (!value && playing) StopMusic();
             if (value && !playing) PlayMusic(_currentMusicKey);
         }
@@ -74,8 +93,7 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         get => _isSoundsOn;
         set
         {
-            _isSoundsOn = value;
-            PlayerBoolPrefs.SetValue(IsSoundsOnPrefsKey, value);
+            SoundsOnSetting.Set(this, value);
             if (_isEnvSettingsAsSounds) IsEnvOn = value;
         }
     }
@@ -84,23 +102,14 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
     public bool IsEnvOn
     {
         get => _isEnvSettingsAsSounds ? _isSoundsOn : _isEnvOn;
-        set
-        {
-            _isEnvOn = value;
-            PlayerBoolPrefs.SetValue(IsEnvOnPrefsKey, value);
-        }
+        set => EnvOnSetting.Set(this, value);
     }
 
     /// <summary>Music volume from 0 to 1 (clamped; NaN counts as 0), applied to the music source at once.</summary>
     public float MusicVolume
     {
         get => _musicVolume;
-        set
-        {
-            _musicVolume = UnitInterval.Clamp(value);
-            PlayerPrefs.SetFloat(MusicVolumePrefsKey, _musicVolume);
-            if (music.HasSource) music.Source!.Volume = _musicVolume;
-        }
+        set => MusicVolumeSetting.Set(this, value);
     }
 
     /// <summary>Sounds volume from 0 to 1 (clamped; NaN counts as 0); the environment follows while <see cref="IsEnvSettingsAsSounds"/>.</summary>
@@ -109,9 +118,7 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         get => _soundsVolume;
         set
         {
-            _soundsVolume = UnitInterval.Clamp(value);
-            PlayerPrefs.SetFloat(SoundsVolumePrefsKey, _soundsVolume);
-            if (sounds.HasSource) sounds.Source!.Volume = _soundsVolume;
+            SoundsVolumeSetting.Set(this, value);
             if (_isEnvSettingsAsSounds) EnvVolume = _soundsVolume;
         }
     }
@@ -120,12 +127,7 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
     public float EnvVolume
     {
         get => _isEnvSettingsAsSounds ? _soundsVolume : _envVolume;
-        set
-        {
-            _envVolume = UnitInterval.Clamp(value);
-            PlayerPrefs.SetFloat(EnvVolumePrefsKey, _envVolume);
-            ApplyEnvVolume();
-        }
+        set => EnvVolumeSetting.Set(this, value);
     }
 
     /// <summary>Whether the environment channel follows the sounds channel's flag and volume; the source takes the volume it now follows at once.</summary>
@@ -134,8 +136,7 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         get => _isEnvSettingsAsSounds;
         set
         {
-            _isEnvSettingsAsSounds = value;
-            PlayerBoolPrefs.SetValue(IsEnvSettingsAsSoundsPrefsKey, value);
+            EnvSettingsAsSoundsSetting.Set(this, value);
             ApplyEnvVolume();
         }
     }
@@ -146,9 +147,9 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         if (key is null) return;
         _currentMusicKey = key;
         if (!_isMusicOn || !music.IsComplete) return;
-        var clip = music.Config!.GetClip(key);
+        var clip = music.Config.GetClip(key);
         if (clip is null) return;
-        var source = music.Source!;
+        var source = music.Source;
         source.Stop();
         source.Clip = clip;
         source.Play();
@@ -191,52 +192,40 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
     {
         base.Init();
         ReportMissingChannels();
-        if (!PlayerPrefs.HasKey(IsMusicOnPrefsKey)) IsMusicOn = true;
-        if (!PlayerPrefs.HasKey(IsSoundsOnPrefsKey)) IsSoundsOn = true;
-        if (!PlayerPrefs.HasKey(IsEnvOnPrefsKey)) IsEnvOn = true;
-        if (!PlayerPrefs.HasKey(MusicVolumePrefsKey)) MusicVolume = 1f;
-        if (!PlayerPrefs.HasKey(SoundsVolumePrefsKey)) SoundsVolume = 1f;
-        if (!PlayerPrefs.HasKey(EnvVolumePrefsKey)) EnvVolume = 1f;
-        if (!PlayerPrefs.HasKey(IsEnvSettingsAsSoundsPrefsKey)) IsEnvSettingsAsSounds = true;
-
-        _isMusicOn = PlayerBoolPrefs.GetValue(IsMusicOnPrefsKey);
-        _isSoundsOn = PlayerBoolPrefs.GetValue(IsSoundsOnPrefsKey);
-        _isEnvOn = PlayerBoolPrefs.GetValue(IsEnvOnPrefsKey);
-        // A stored file may have been edited by hand: what is read is held to the same range as what is set.
-        _musicVolume = UnitInterval.Clamp(PlayerPrefs.GetFloat(MusicVolumePrefsKey, 0f));
-        _soundsVolume = UnitInterval.Clamp(PlayerPrefs.GetFloat(SoundsVolumePrefsKey, 0f));
-        _envVolume = UnitInterval.Clamp(PlayerPrefs.GetFloat(EnvVolumePrefsKey, 0f));
-        _isEnvSettingsAsSounds = PlayerBoolPrefs.GetValue(IsEnvSettingsAsSoundsPrefsKey);
-
-        if (music.HasSource)
-        {
-            music.Source!.Volume = _musicVolume;
-            music.Source.Loop = true;
-        }
-        if (sounds.HasSource)
-        {
-            sounds.Source!.Volume = _soundsVolume;
-            sounds.Source.Loop = false;
-        }
-        ApplyEnvVolume();
-        if (environment.HasSource) environment.Source!.Loop = false;
+        foreach (var setting in StoredSettings) setting.WriteIfMissing(this);
+        foreach (var setting in StoredSettings) setting.Load(this);
+        foreach (var setting in StoredSettings) setting.Apply(this);
+        if (music.HasSource) music.Source.Loop = true;
+        if (sounds.HasSource) sounds.Source.Loop = false;
+        if (environment.HasSource) environment.Source.Loop = false;
     }
 
+    private void ApplyMusicVolume()
+    {
+        if (music.HasSource) music.Source.Volume = _musicVolume;
+    }
+
+    private void ApplySoundsVolume()
+    {
+        if (sounds.HasSource) sounds.Source.Volume = _soundsVolume;
+    }
+
+    // The volume EnvVolume reads: the sounds volume while linked.
     private void ApplyEnvVolume()
     {
-        if (environment.HasSource) environment.Source!.Volume = EnvVolume;
+        if (environment.HasSource) environment.Source.Volume = EnvVolume;
     }
 
     private static void PlayOnce(AudioSettings channel, string key)
     {
         if (!channel.IsComplete) return;
-        var clip = channel.Config!.GetClip(key);
-        if (clip is not null) channel.Source!.PlayOneShot(clip);
+        var clip = channel.Config.GetClip(key);
+        if (clip is not null) channel.Source.PlayOneShot(clip);
     }
 
     private static void Stop(AudioSettings channel)
     {
-        if (channel.HasSource) channel.Source!.Stop();
+        if (channel.HasSource) channel.Source.Stop();
     }
 
     // A controller made on first use, with no channels set, still runs: its silent channels do nothing.
@@ -276,8 +265,10 @@ public sealed class AudioController : PersistentComponentSingleton<AudioControll
         /// <summary>The channel's clips by key.</summary>
         public AudioConfig? Config => config;
 
-        internal bool HasSource => source.IsAlive();
+        [MemberNotNullWhen(true, nameof(Source))]
+        internal bool HasSource => Source.IsAlive();
 
-        internal bool IsComplete => source.IsAlive() && config.IsAlive();
+        [MemberNotNullWhen(true, nameof(Source), nameof(Config))]
+        internal bool IsComplete => Source.IsAlive() && Config.IsAlive();
     }
 }

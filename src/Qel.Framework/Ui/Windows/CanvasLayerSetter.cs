@@ -31,6 +31,6 @@ public sealed class CanvasLayerSetter : ScriptComponent
             Log.Error(this, "No canvas to put on sorting layer " + _layerName);
             return;
         }
-        _canvas!.SortingLayerName = _layerName;
+        _canvas.SortingLayerName = _layerName;
     }
 }

@@ -361,7 +361,8 @@ public sealed class WindowsManager : PersistentComponentSingleton<WindowsManager
         CheckAllClosed();
     }
 
-    // Only a window's own setup and first open are its failure; a listener's throw must not undo the window.
+    // Only a window's own setup and first open are its failure; a listener's throw must not undo the window
+    // (see docs/ListenerLists.md).
     private void Announce(Type windowType, WindowState state)
     {
         try
