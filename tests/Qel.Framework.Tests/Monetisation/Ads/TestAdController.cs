@@ -17,7 +17,7 @@ public sealed class TestAdController : AdControllerWithEnum<TestPlacement>
 
     public ScriptedAdProvider Provider => (ScriptedAdProvider)AdProvider!;
 
-    public bool HasProvider => AdProvider is not null;
+    public AdProvider? Adapter => AdProvider;
 
     public TestPlacement LastPlacement => RewardedAdPlacementId;
 
