@@ -69,17 +69,19 @@ public sealed class LocalStoreBilling : IStoreBilling
         {
             if (failure is { } reason)
             {
-                listener.OnConnectFailed(reason, "The store is switched off on this machine.");
+                listener.OnConnectFailed(reason, "The store is switched off on this machine");
                 return;
             }
             if (sold.Count == 0)
             {
-                listener.OnConnectFailed(StoreConnectFailure.NoProductsAvailable, "None of the requested products is sold.");
+                listener.OnConnectFailed(StoreConnectFailure.NoProductsAvailable, "None of the requested products is sold");
                 return;
             }
             isConnected = true;
+            // Only what was unfinished at the connect: a purchase the listener starts from OnConnected comes on its own.
+            var earlier = unfinished.ToList();
             listener.OnConnected(sold);
-            foreach (var purchase in unfinished.ToList()) listener.OnPurchaseUpdated(ToPurchase(purchase));
+            foreach (var purchase in earlier) Redeliver(listener, purchase);
         });
     }
 
@@ -123,8 +125,13 @@ public sealed class LocalStoreBilling : IStoreBilling
         unfinished.Add(purchase);
         file.Save(unfinished);
         var target = listener!;
-        var report = ToPurchase(purchase);
-        delivery.Deliver(() => target.OnPurchaseUpdated(report));
+        delivery.Deliver(() => Redeliver(target, purchase));
+    }
+
+    // A purchase finished meanwhile is never handed out again.
+    private void Redeliver(IStoreBillingListener target, UnfinishedPurchase purchase)
+    {
+        if (unfinished.Contains(purchase)) target.OnPurchaseUpdated(ToPurchase(purchase));
     }
 
     private void Fail(string productId, StorePurchaseOutcome outcome)

@@ -213,6 +213,23 @@ public sealed class LocalStoreBillingTests : IDisposable
     }
 
     [Fact]
+    public void APurchaseStartedOnConnectIsDeliveredOnceAndAFinishedOneNever()
+    {
+        Connect();
+        var earlier = Buy("coins");
+        store = NewStore();
+        heard.WhenConnected = () => store.LaunchPurchase("gems");
+
+        store.Connect(["coins", "gems"], heard);
+        world.Advance(0.25);
+        Assert.Equal(["connected coins gems", "purchase coins"], Deliver());
+        store.FinishTransaction(store.UnfinishedTransactions[^1]);
+        Assert.Empty(Deliver());
+
+        Assert.Equal([earlier.TransactionId], store.UnfinishedTransactions);
+    }
+
+    [Fact]
     public void TheUnfinishedFileHoldsNoReceiptTokenOrSignature()
     {
         Connect();
@@ -248,6 +265,8 @@ public sealed class LocalStoreBillingTests : IDisposable
 
         public List<StorePurchase> Purchases { get; } = [];
 
+        public Action? WhenConnected { get; set; }
+
         public List<string> Take()
         {
             List<string> taken = [.. lines];
@@ -255,7 +274,11 @@ public sealed class LocalStoreBillingTests : IDisposable
             return taken;
         }
 
-        public void OnConnected(IReadOnlyList<StoreProductDetails> products) => lines.Add("connected " + string.Join(' ', products.Select(p => p.Id)));
+        public void OnConnected(IReadOnlyList<StoreProductDetails> products)
+        {
+            lines.Add("connected " + string.Join(' ', products.Select(p => p.Id)));
+            WhenConnected?.Invoke();
+        }
 
         public void OnConnectFailed(StoreConnectFailure failure, string message) => lines.Add("connect failed " + failure);
 
