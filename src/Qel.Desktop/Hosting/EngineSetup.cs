@@ -2,7 +2,11 @@ using Qel.Desktop.Options;
 using Qel.Desktop.Scenes;
 using Qel.Engine;
 using Qel.Game;
+using Qel.Platform;
+using Qel.Platform.AdMediation;
 using Qel.Platform.CloudStorage;
+using Qel.Platform.ServicesCore;
+using Qel.Platform.Store;
 
 namespace Qel.Desktop.Hosting;
 
@@ -11,6 +15,7 @@ internal static class EngineSetup
 {
     public const string PrefsFileName = "prefs.json";
     public const string CloudFolderName = "cloud";
+    public const string StoreFolderName = "store";
 
     public static EngineSettings CreateSettings(HostOptions options, IAudioBackend audio, int screenWidth, int screenHeight)
     {
@@ -30,6 +35,17 @@ internal static class EngineSetup
     /// <summary>Installs the cloud storage, kept in the data folder, on the clock of the engine just started.</summary>
     public static void InstallCloudStorage(HostOptions options)
         => CloudStorageSdk.Install(LocalServices.CreateCloudStorage(Path.Combine(options.DataDirectory, CloudFolderName)));
+
+    /// <summary>
+    /// Installs the ad mediation SDK and the store (with its services core) on the clock of the engine just
+    /// started; the store keeps its unfinished purchases in the data folder. Nothing uses them yet.
+    /// </summary>
+    public static void InstallMonetisation(HostOptions options)
+    {
+        InstalledService<IAdMediationSdk>.Install(LocalServices.CreateAdMediation());
+        InstalledService<IServicesCore>.Install(LocalServices.CreateServicesCore());
+        InstalledService<IStoreBilling>.Install(LocalServices.CreateStore(Path.Combine(options.DataDirectory, StoreFolderName)));
+    }
 
     /// <summary>Starts the game, or the stress scene in its place; the first scene is built at the end of the first frame.</summary>
     public static void StartScenes(HostOptions options)

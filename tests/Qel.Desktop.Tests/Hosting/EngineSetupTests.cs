@@ -2,7 +2,10 @@ using Qel.Desktop.Hosting;
 using Qel.Desktop.Options;
 using Qel.Engine;
 using Qel.Platform;
+using Qel.Platform.AdMediation;
 using Qel.Platform.CloudStorage;
+using Qel.Platform.ServicesCore;
+using Qel.Platform.Store;
 using Qel.TestSupport;
 
 namespace Qel.Desktop.Tests.Hosting;
@@ -46,5 +49,18 @@ public sealed class EngineSetupTests
         Assert.Equal("/home/player/.local/share/Qel/cloud", Assert.IsType<FolderCloudObjectStore>(storage.Objects).RootFolder);
         Assert.Same(EngineHost.TimeProvider, storage.Time);
         Assert.IsType<ThreadPoolWorkerScheduler>(storage.Workers);
+    }
+
+    [Fact]
+    public void TheAdSdkAndTheStoreAreInstalledWithTheStoresUnfinishedPurchasesInTheDataFolder()
+    {
+        using var world = new TestWorld();
+
+        EngineSetup.InstallMonetisation(new HostOptions { DataDirectory = "/home/player/.local/share/Qel" });
+
+        Assert.IsType<LocalAdMediationSdk>(InstalledService<IAdMediationSdk>.Instance);
+        Assert.IsType<LocalServicesCore>(InstalledService<IServicesCore>.Instance);
+        var store = Assert.IsType<LocalStoreBilling>(InstalledService<IStoreBilling>.Instance);
+        Assert.Equal("/home/player/.local/share/Qel/store/unfinished-purchases.json", store.UnfinishedFile);
     }
 }
