@@ -116,7 +116,7 @@ public sealed class ApplovinMaxAdProvider : AdProvider<ApplovinMaxAdConfig>
         if (configuration.ConsentDialogState == ConsentDialogState.Applies) sdk.SetHasUserConsent(UserConsent?.Invoke() ?? true);
         _started = true;
         InitializeRewardedAds();
-        Run.InitComplete?.Invoke();
+        Run.RaiseInitComplete();
     }
 
     private void InitializeRewardedAds()
@@ -190,7 +190,11 @@ public sealed class ApplovinMaxAdProvider : AdProvider<ApplovinMaxAdConfig>
 
     private sealed class RunData
     {
-        public Action? InitComplete;
         public Func<bool>? UserConsent;
+
+        // A field-like event, so adding and removing listeners is atomic.
+        public event Action? InitComplete;
+
+        public void RaiseInitComplete() => InitComplete?.Invoke();
     }
 }
