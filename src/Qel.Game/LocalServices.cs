@@ -1,13 +1,25 @@
 using Qel.Engine;
+using Qel.Game.Monetisation;
 using Qel.Platform;
+using Qel.Platform.AdMediation;
 using Qel.Platform.Locale;
+using Qel.Platform.ServicesCore;
+using Qel.Platform.Store;
 using Qel.Tools.Internet;
 
 namespace Qel.Game;
 
-/// <summary>The game's outside services when they stay on this machine: its own endpoints answered locally, every other host unreachable, the cloud and sign-in in folders.</summary>
+/// <summary>
+/// The game's outside services when they stay on this machine: its own endpoints answered locally, every
+/// other host unreachable, the cloud and sign-in in folders, ads and purchases shown in the window. Each waits on
+/// the running engine's clock and ends its work on the thread pool, as the real service's SDK would;
+/// create them once the engine has started.
+/// </summary>
 public static class LocalServices
 {
+    /// <summary>The file, in the store's folder, of the purchases not finished yet.</summary>
+    public const string UnfinishedPurchasesFileName = "unfinished-purchases.json";
+
     /// <summary>A transport answering the connectivity check's page and the geo lookup (from the machine's locale).</summary>
     public static LocalWebTransport CreateTransport()
     {
@@ -24,4 +36,23 @@ public static class LocalServices
     /// </summary>
     public static LocalCloud CreateCloud(string cloudFolder, string dataFolder)
         => new(cloudFolder, dataFolder, EngineHost.TimeProvider, new ThreadPoolWorkerScheduler(), EngineHost.MainThread);
+
+    /// <summary>The ad mediation SDK, showing its ads as an overlay in the window.</summary>
+    public static LocalAdMediationSdk CreateAdMediation()
+        => new(EngineHost.TimeProvider, new ThreadPoolWorkerScheduler(), new RewardedAdOverlay());
+
+    /// <summary>The services core the store's purchasing needs started.</summary>
+    public static LocalServicesCore CreateServicesCore() => new(EngineHost.TimeProvider, new ThreadPoolWorkerScheduler());
+
+    /// <summary>
+    /// The store, selling the shipped catalogue with receipts signed under the shipped store settings, asking
+    /// the player on a sheet in the window and keeping unfinished purchases below <paramref name="folder"/>.
+    /// </summary>
+    public static LocalStoreBilling CreateStore(string folder) => new(
+        StoreCatalogue.Load(Path.Combine(GameAssets.Folder, "Store", "Catalogue.json")),
+        LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json")),
+        Path.Combine(folder, UnfinishedPurchasesFileName),
+        new PurchaseSheet(),
+        EngineHost.TimeProvider,
+        new ThreadPoolWorkerScheduler());
 }

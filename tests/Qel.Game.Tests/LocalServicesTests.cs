@@ -1,8 +1,11 @@
 using Qel.Engine;
+using Qel.Platform.Store;
+using Qel.TestSupport;
 using Qel.Tools.Internet;
 
 namespace Qel.Game.Tests;
 
+[Collection(EngineCollection.Name)]
 public sealed class LocalServicesTests
 {
     private static Task<WebResponse> Get(string url)
@@ -22,4 +25,18 @@ public sealed class LocalServicesTests
     [Fact]
     public async Task AnyOtherHostIsUnreachable()
         => await Assert.ThrowsAsync<WebTransportException>(() => Get("https://example.org/"));
+
+    [Fact]
+    public void TheStoreSellsTheShippedCatalogueAndSignsWithTheShippedSettings()
+    {
+        using var world = new TestWorld();
+        using var data = new TemporaryFolder();
+
+        var store = LocalServices.CreateStore(data.Path);
+
+        var settings = LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json"));
+        Assert.Equal(32, settings.SigningKey.Length);
+        Assert.NotEmpty(StoreCatalogue.Load(Path.Combine(GameAssets.Folder, "Store", "Catalogue.json")));
+        Assert.Equal(Path.Combine(data.Path, LocalServices.UnfinishedPurchasesFileName), store.UnfinishedFile);
+    }
 }

@@ -2,6 +2,10 @@ using Qel.Desktop.Options;
 using Qel.Desktop.Scenes;
 using Qel.Engine;
 using Qel.Game;
+using Qel.Platform;
+using Qel.Platform.AdMediation;
+using Qel.Platform.ServicesCore;
+using Qel.Platform.Store;
 
 namespace Qel.Desktop.Hosting;
 
@@ -9,6 +13,7 @@ namespace Qel.Desktop.Hosting;
 internal static class EngineSetup
 {
     public const string PrefsFileName = "prefs.json";
+    public const string StoreFolderName = "store";
 
     public static EngineSettings CreateSettings(HostOptions options, IAudioBackend audio, int screenWidth, int screenHeight)
     {
@@ -27,6 +32,17 @@ internal static class EngineSetup
 
     /// <summary>Installs the cloud and sign-in stand-ins (shared cloud folder, this data folder) on the clock of the engine just started.</summary>
     public static void InstallCloud(HostOptions options) => LocalServices.CreateCloud(options.CloudDirectory, options.DataDirectory).Install();
+
+    /// <summary>
+    /// Installs the ad mediation SDK and the store (with its services core) on the clock of the engine just
+    /// started; the store keeps its unfinished purchases in the data folder. Nothing uses them yet.
+    /// </summary>
+    public static void InstallMonetisation(HostOptions options)
+    {
+        InstalledService<IAdMediationSdk>.Install(LocalServices.CreateAdMediation());
+        InstalledService<IServicesCore>.Install(LocalServices.CreateServicesCore());
+        InstalledService<IStoreBilling>.Install(LocalServices.CreateStore(Path.Combine(options.DataDirectory, StoreFolderName)));
+    }
 
     /// <summary>Starts the game, or the stress scene in its place; the first scene is built at the end of the first frame.</summary>
     public static void StartScenes(HostOptions options)

@@ -2,11 +2,14 @@ using Qel.Desktop.Hosting;
 using Qel.Desktop.Options;
 using Qel.Engine;
 using Qel.Platform;
+using Qel.Platform.AdMediation;
 using Qel.Platform.CloudApp;
 using Qel.Platform.CloudAuth;
 using Qel.Platform.CloudStorage;
 using Qel.Platform.GameServices;
 using Qel.Platform.SocialLogin;
+using Qel.Platform.ServicesCore;
+using Qel.Platform.Store;
 using Qel.TestSupport;
 
 namespace Qel.Desktop.Tests.Hosting;
@@ -56,5 +59,18 @@ public sealed class EngineSetupTests
         Assert.Equal("/home/player/.local/share/QelCloud/identities", identities.Folder);
         Assert.Same(identities, Assert.IsType<LocalSocialLoginSdk>(SocialLoginSdk.DefaultInstance).Identities);
         Assert.Same(identities, Assert.IsType<LocalGameServicesSdk>(GameServicesSdk.DefaultInstance).Identities);
+    }
+
+    [Fact]
+    public void TheAdSdkAndTheStoreAreInstalledWithTheStoresUnfinishedPurchasesInTheDataFolder()
+    {
+        using var world = new TestWorld();
+
+        EngineSetup.InstallMonetisation(new HostOptions { DataDirectory = "/home/player/.local/share/Qel" });
+
+        Assert.IsType<LocalAdMediationSdk>(InstalledService<IAdMediationSdk>.Current);
+        Assert.IsType<LocalServicesCore>(InstalledService<IServicesCore>.Current);
+        var store = Assert.IsType<LocalStoreBilling>(InstalledService<IStoreBilling>.Current);
+        Assert.Equal("/home/player/.local/share/Qel/store/unfinished-purchases.json", store.UnfinishedFile);
     }
 }

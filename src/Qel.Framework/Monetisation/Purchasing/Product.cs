@@ -30,9 +30,14 @@ public sealed class Product
     /// <summary>Whether the store offers the product to this player now.</summary>
     public bool AvailableToPurchase { get; }
 
-    /// <summary>The store's id of the purchase; none before one.</summary>
+    /// <summary>The store's id of the purchase; none before one. Purchase analytics report it, and use it as the order id of stores other than Google Play.</summary>
     public string? TransactionId { get; }
 
-    /// <summary>The store receipt as JSON text; none before a purchase.</summary>
+    /// <summary>
+    /// The store receipt as JSON text; none before a purchase. An object whose "Store" names the store
+    /// ("GooglePlay", "AppleAppStore", ...) and whose "Payload" is text; a Google Play payload is the JSON
+    /// text of an object with "json" (the purchase data: JSON text of an object holding "orderId") and
+    /// "signature". Purchase analytics read the order id, purchase data and signature from it.
+    /// </summary>
     public string? Receipt { get; }
 }

@@ -1,0 +1,7 @@
+namespace Qel.Framework.Tests.Monetisation.Ads;
+
+public enum TestPlacement
+{
+    Shop,
+    DailyBonus,
+}
