@@ -89,6 +89,16 @@ internal sealed class AnalyticsWorld : IDisposable
         Install();
     }
 
+    /// <summary>The persistent root object named <paramref name="name"/>, found through a marker object made persistent for the look.</summary>
+    public static GameObject? PersistentRoot(string name)
+    {
+        var marker = new GameObject("marker");
+        EngineObject.DontDestroyOnLoad(marker);
+        var found = marker.Scene.GetRootGameObjects().FirstOrDefault(root => root.Name == name && root.IsAlive());
+        EngineObject.DestroyImmediate(marker);
+        return found;
+    }
+
     public void Dispose() => World.Dispose();
 
     private void Install()
