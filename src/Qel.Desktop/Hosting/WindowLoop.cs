@@ -45,6 +45,7 @@ internal sealed class WindowLoop(HostOptions options)
             using var transport = settings.WebTransport as IDisposable;
             EngineHost.Reset(settings);
             EngineSetup.InstallCloudStorage(options);
+            EngineSetup.InstallAnalyticsServices(options);
             EngineSetup.StartScenes(options);
             var meter = options.Stress ? new FrameTimeMeter(StressWarmupFrames) : null;
             RunFrames(audio, painter, closeSignals, meter);

@@ -2,7 +2,13 @@ using Qel.Desktop.Hosting;
 using Qel.Desktop.Options;
 using Qel.Engine;
 using Qel.Platform;
+using Qel.Platform.Adjust;
+using Qel.Platform.AppsFlyer;
+using Qel.Platform.Amplitude;
 using Qel.Platform.CloudStorage;
+using Qel.Platform.Crashlytics;
+using Qel.Platform.FirebaseAnalytics;
+using Qel.Platform.ServiceCalls;
 using Qel.TestSupport;
 
 namespace Qel.Desktop.Tests.Hosting;
@@ -46,5 +52,25 @@ public sealed class EngineSetupTests
         Assert.Equal("/home/player/.local/share/Qel/cloud", Assert.IsType<FolderCloudObjectStore>(storage.Objects).RootFolder);
         Assert.Same(EngineHost.TimeProvider, storage.Time);
         Assert.IsType<ThreadPoolWorkerScheduler>(storage.Workers);
+    }
+
+    [Fact]
+    public void TheAnalyticsServicesAreInstalledWritingIntoOneFileInTheDataFolder()
+    {
+        using var world = new TestWorld();
+
+        EngineSetup.InstallAnalyticsServices(new HostOptions { DataDirectory = "/home/player/.local/share/Qel" });
+
+        RecordingService[] services =
+        [
+            Assert.IsType<LocalFirebaseAnalytics>(FirebaseAnalyticsSdk.DefaultInstance),
+            Assert.IsType<LocalAppsFlyer>(AppsFlyerSdk.DefaultInstance),
+            Assert.IsType<LocalAdjust>(AdjustSdk.DefaultInstance),
+            Assert.IsType<LocalAmplitude>(AmplitudeSdk.DefaultInstance),
+            Assert.IsType<LocalCrashlytics>(CrashlyticsSdk.DefaultInstance),
+        ];
+        var sink = Assert.IsType<JsonLinesServiceCallSink>(services[0].Sink);
+        Assert.Equal("/home/player/.local/share/Qel/service-calls.jsonl", sink.Path);
+        Assert.All(services, service => Assert.Same(sink, service.Sink));
     }
 }
