@@ -73,13 +73,13 @@ public class AnalyticsBenchmarks
         hub.SetUserId(UserId);
         hub.CreateProcessor<BenchProcessor>();
         AmplitudeAnalyticsProvider.SetConvertCurrencyFunction(static (_, _, price) => price);
-        hub.CreateProvider<AmplitudeAnalyticsProvider, AmplitudeAnalyticsConfig>(Config<AmplitudeAnalyticsConfig>(c => c.apiKeyAndroid = "key"));
+        hub.CreateProvider<AmplitudeAnalyticsProvider, AmplitudeAnalyticsConfig>(Config<AmplitudeAnalyticsConfig>(c => c.apiKeyAndroid = LocalAmplitude.DefaultApiKey));
         hub.CreateProvider<AdjustAnalyticsProvider, AdjustAnalyticsConfig>(Config<AdjustAnalyticsConfig>(c =>
         {
-            c.appToken = "app";
+            c.appToken = LocalAdjust.DefaultAppToken;
             c.eventTokens = [new AdjustAnalyticsConfig.EventToken { eventName = EventName, token = "lvl1" }];
         }));
-        hub.CreateProvider<AppsFlyerAnalyticsProvider, AppsFlyerAnalyticsConfig>(Config<AppsFlyerAnalyticsConfig>(c => c.devKey = "dev"));
+        hub.CreateProvider<AppsFlyerAnalyticsProvider, AppsFlyerAnalyticsConfig>(Config<AppsFlyerAnalyticsConfig>(c => c.devKey = LocalAppsFlyer.DefaultDevKey));
         hub.CreateProvider<FirebaseAnalyticsProvider, FirebaseAnalyticsConfig>(Config<FirebaseAnalyticsConfig>());
         hub.CreateProvider<CrashlyticsAnalyticsProvider, CrashlyticsAnalyticsConfig>(Config<CrashlyticsAnalyticsConfig>());
 

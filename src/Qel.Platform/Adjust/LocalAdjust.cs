@@ -13,6 +13,9 @@ public sealed class LocalAdjust : RecordingService, IAdjust
     /// <summary>The service's name in the recorded calls.</summary>
     public const string ServiceName = "Adjust";
 
+    /// <summary>The app token the service knows unless told another (<see cref="AcceptedAppToken"/>).</summary>
+    public const string DefaultAppToken = "qel-local-app-token";
+
     /// <summary>The network of an install that no campaign brought.</summary>
     public const string OrganicNetwork = "Organic";
 
@@ -32,6 +35,9 @@ public sealed class LocalAdjust : RecordingService, IAdjust
         attribution = new AdjustAttribution(
             Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), OrganicNetwork, null, null, null, OrganicNetwork, null);
     }
+
+    /// <summary>The app token the service knows; another one is flagged.</summary>
+    public string AcceptedAppToken { get; set; } = DefaultAppToken;
 
     /// <summary>How long after the start the service has the attribution; 5 seconds unless set.</summary>
     public TimeSpan AttributionDelay
@@ -63,6 +69,7 @@ public sealed class LocalAdjust : RecordingService, IAdjust
         ArgumentNullException.ThrowIfNull(config);
         List<string>? flags = null;
         if (string.IsNullOrEmpty(config.AppToken)) Flag(ref flags, "No app token");
+        else if (config.AppToken != AcceptedAppToken) Flag(ref flags, "Unknown app token");
         lock (gate)
         {
             if (startedAt is not null) Flag(ref flags, "Started twice");

@@ -17,6 +17,9 @@ public sealed class LocalAmplitude : RecordingService, IAmplitude
     /// <summary>The longest text the service keeps in an event or user property; longer ones are cut there.</summary>
     public const int TextValueMaxLength = 1024;
 
+    /// <summary>The API key the service knows unless told another (<see cref="AcceptedApiKey"/>).</summary>
+    public const string DefaultApiKey = "qel-local-api-key";
+
     /// <summary>The name of the SDK's hidden object.</summary>
     public const string SessionObjectName = "AmplitudeSession";
 
@@ -32,6 +35,9 @@ public sealed class LocalAmplitude : RecordingService, IAmplitude
         : base(ServiceName, sink)
     {
     }
+
+    /// <summary>The API key the service knows; another one is flagged.</summary>
+    public string AcceptedApiKey { get; set; } = DefaultApiKey;
 
     /// <summary>The event types waiting for an upload, in order.</summary>
     public IReadOnlyList<string> QueuedEvents
@@ -59,6 +65,7 @@ public sealed class LocalAmplitude : RecordingService, IAmplitude
     {
         List<string>? flags = null;
         if (string.IsNullOrEmpty(apiKey)) Flag(ref flags, "No API key");
+        else if (apiKey != AcceptedApiKey) Flag(ref flags, "Unknown API key");
         bool first;
         lock (gate)
         {

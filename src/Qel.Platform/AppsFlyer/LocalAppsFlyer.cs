@@ -21,6 +21,9 @@ public sealed class LocalAppsFlyer : RecordingService, IAppsFlyer
     /// <summary>The stored-preference key of the device id.</summary>
     public const string DeviceIdPrefsKey = "AppsFlyer.DeviceId";
 
+    /// <summary>The developer key the service knows unless told another (<see cref="AcceptedDevKey"/>).</summary>
+    public const string DefaultDevKey = "qel-local-dev-key";
+
     /// <summary>The longest event name the service takes.</summary>
     public const int EventNameMaxLength = 45;
 
@@ -47,6 +50,9 @@ public sealed class LocalAppsFlyer : RecordingService, IAppsFlyer
         this.time = time;
         this.workers = workers;
     }
+
+    /// <summary>The developer key the service knows; another one is flagged.</summary>
+    public string AcceptedDevKey { get; set; } = DefaultDevKey;
 
     /// <summary>The conversion data a start delivers, as JSON text.</summary>
     public string ConversionData
@@ -78,6 +84,7 @@ public sealed class LocalAppsFlyer : RecordingService, IAppsFlyer
     {
         List<string>? flags = null;
         if (string.IsNullOrEmpty(devKey)) Flag(ref flags, "No developer key");
+        else if (devKey != AcceptedDevKey) Flag(ref flags, "Unknown developer key");
         if (listener is null) Flag(ref flags, "No conversion listener");
         lock (gate) this.listener = listener;
         Record(nameof(InitSdk), flags,

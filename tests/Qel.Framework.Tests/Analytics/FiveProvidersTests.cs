@@ -4,6 +4,7 @@ using Qel.Analytics.Amplitude;
 using Qel.Analytics.AppsFlyer;
 using Qel.Analytics.Crashlytics;
 using Qel.Analytics.Firebase;
+using Qel.Engine;
 using Qel.Platform.Adjust;
 using Qel.Platform.AppsFlyer;
 using Qel.Platform.Amplitude;
@@ -20,7 +21,7 @@ namespace Qel.Framework.Tests.Analytics;
 [Collection(EngineCollection.Name)]
 public sealed class FiveProvidersTests
 {
-    private const string Keys = "dev-key-9|MIIB-licence|amp-android-key|adj-app-token";
+    private static readonly string[] Keys = [LocalAppsFlyer.DefaultDevKey, "MIIB-licence", LocalAmplitude.DefaultApiKey, LocalAdjust.DefaultAppToken];
 
     private static readonly string UserEntries = "UserId: \"player-7\", GameTime: \"42\"";
 
@@ -77,11 +78,11 @@ public sealed class FiveProvidersTests
         hub.CreateProcessor<GameProcessor>();
         hub.SetStoreTaxInPercent(15);
         AmplitudeAnalyticsProvider.SetConvertCurrencyFunction((_, _, _) => 5.50m);
-        hub.CreateProvider<AmplitudeAnalyticsProvider, AmplitudeAnalyticsConfig>(AnalyticsWorld.Config<AmplitudeAnalyticsConfig>(config => config.apiKeyAndroid = "amp-android-key"));
+        hub.CreateProvider<AmplitudeAnalyticsProvider, AmplitudeAnalyticsConfig>(AnalyticsWorld.Config<AmplitudeAnalyticsConfig>(config => config.apiKeyAndroid = LocalAmplitude.DefaultApiKey));
         AdjustAnalyticsProvider.AttributionGotEvent += _ => { };
         hub.CreateProvider<AdjustAnalyticsProvider, AdjustAnalyticsConfig>(AnalyticsWorld.Config<AdjustAnalyticsConfig>(config =>
         {
-            config.appToken = "adj-app-token";
+            config.appToken = LocalAdjust.DefaultAppToken;
             config.purchaseUnverifiedToken = "pu1";
             config.purchaseVerifiedToken = "pv1";
             config.eventTokens = [new AdjustAnalyticsConfig.EventToken { eventName = "LevelUp", token = "lvl1" }];
@@ -89,7 +90,7 @@ public sealed class FiveProvidersTests
         AppsFlyerAnalyticsProvider.AttributionGotEvent += _ => { };
         hub.CreateProvider<AppsFlyerAnalyticsProvider, AppsFlyerAnalyticsConfig>(AnalyticsWorld.Config<AppsFlyerAnalyticsConfig>(config =>
         {
-            config.devKey = "dev-key-9";
+            config.devKey = LocalAppsFlyer.DefaultDevKey;
             config.googlePlayBillingKey = "MIIB-licence";
         }));
         hub.CreateProvider<FirebaseAnalyticsProvider, FirebaseAnalyticsConfig>(AnalyticsWorld.Config<FirebaseAnalyticsConfig>());
@@ -143,6 +144,33 @@ public sealed class FiveProvidersTests
     }
 
     [Fact]
+    public void AMalformedReceiptLeavesTheOrderIdUnknownWhereOnlyItIsNeededAndSkipsTheReportsThatNeedItsParts()
+    {
+        using var analytics = Started();
+        var product = TestProducts.Gems(TestProducts.Receipt("GooglePlay", "{\"json\":\"{\\\"orderId\\\":\\\"GPA.1\\\"}\"}"), 99.99m);
+        analytics.World.Log.Clear();
+
+        analytics.Hub.TrackPurchaseUnverified(product);
+        analytics.Hub.TrackPurchaseVerified(product);
+
+        Assert.Empty(analytics.Sink.For(LocalAmplitude.ServiceName));
+        Assert.Empty(analytics.Sink.For(LocalAppsFlyer.ServiceName));
+        Assert.All(analytics.Sink.For(LocalFirebaseAnalytics.ServiceName), call => Assert.Contains("OrderId: \"unknown\"", CallText.Of(call), StringComparison.Ordinal));
+        Assert.All(analytics.Sink.For(LocalAdjust.ServiceName), call => Assert.Contains("OrderId: \"unknown\"", CallText.Of(call), StringComparison.Ordinal));
+        Assert.Equal(2, analytics.Sink.For(LocalFirebaseAnalytics.ServiceName).Count);
+        Assert.Equal(2, analytics.Sink.For(LocalAdjust.ServiceName).Count);
+        Assert.Equal(
+        [
+            "[AdjustAnalyticsProvider] Malformed product receipt",
+            "[FirebaseAnalyticsProvider] Malformed product receipt",
+            "[AmplitudeAnalyticsProvider] Malformed product receipt",
+            "[AdjustAnalyticsProvider] Malformed product receipt",
+            "[AppsFlyerAnalyticsProvider] Malformed product receipt",
+            "[FirebaseAnalyticsProvider] Malformed product receipt",
+        ], analytics.World.Log.At(LogLevel.Error).Select(e => e.Message));
+    }
+
+    [Fact]
     public void NoLogLineNorAnyServiceCallsFileLineHoldsAReceiptATokenASignatureOrAKey()
     {
         using var analytics = Started();
@@ -156,7 +184,7 @@ public sealed class FiveProvidersTests
 
         foreach (var receipt in receipts) Track(analytics, receipt);
 
-        string[] secrets = [TestProducts.PurchaseToken, TestProducts.Signature, TestProducts.ApplePayload, .. Keys.Split('|')];
+        string[] secrets = [TestProducts.PurchaseToken, TestProducts.Signature, TestProducts.ApplePayload, .. Keys];
         var lines = analytics.World.Log.Messages;
         Assert.Contains("[AnalyticsController] Track purchase verified gems_100", lines);
         Assert.Contains("[AmplitudeAnalyticsProvider] Malformed product receipt", lines);

@@ -25,7 +25,7 @@ public sealed class LocalAdjustTests : IDisposable
         world.Advance(10);
         Assert.Null(service.GetAttribution());
 
-        service.Start(new AdjustConfig("app", AdjustEnvironment.Sandbox));
+        service.Start(new AdjustConfig(LocalAdjust.DefaultAppToken, AdjustEnvironment.Sandbox));
         world.Advance(3 - TestWorld.DefaultFrame);
         Assert.Null(service.GetAttribution());
 
@@ -37,7 +37,7 @@ public sealed class LocalAdjustTests : IDisposable
     public void ANewServiceAnswersAnOrganicInstall()
     {
         service.AttributionDelay = TimeSpan.Zero;
-        service.Start(new AdjustConfig("app", AdjustEnvironment.Production));
+        service.Start(new AdjustConfig(LocalAdjust.DefaultAppToken, AdjustEnvironment.Production));
 
         var attribution = service.GetAttribution()!;
         Assert.Equal((LocalAdjust.OrganicNetwork, LocalAdjust.OrganicNetwork, null), (attribution.Network, attribution.TrackerName, attribution.Campaign));
@@ -47,7 +47,7 @@ public sealed class LocalAdjustTests : IDisposable
     [Fact]
     public void EveryEventCarriesTheSessionParametersAsTheyStoodThen()
     {
-        service.Start(new AdjustConfig("app", AdjustEnvironment.Sandbox) { LogLevel = AdjustLogLevel.Warn });
+        service.Start(new AdjustConfig(LocalAdjust.DefaultAppToken, AdjustEnvironment.Sandbox) { LogLevel = AdjustLogLevel.Warn });
         service.AddSessionCallbackParameter("UserId", "u1");
         service.AddSessionCallbackParameter("Build", "7");
         service.AddSessionCallbackParameter("UserId", "u2");
@@ -73,8 +73,10 @@ public sealed class LocalAdjustTests : IDisposable
     public void EventsBeforeTheStartOrWithoutATokenAreFlagged()
     {
         service.TrackEvent(new AdjustEvent(""));
+        service.Start(new AdjustConfig("someone-elses-token", AdjustEnvironment.Production));
 
         Assert.Equal(["No event token", "Sent before Start"], sink.Calls[0].Flags);
+        Assert.Equal(["Unknown app token"], sink.Calls[1].Flags);
     }
 
     [Fact]

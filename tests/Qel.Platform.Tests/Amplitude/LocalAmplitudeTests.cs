@@ -21,7 +21,7 @@ public sealed class LocalAmplitudeTests : IDisposable
     [Fact]
     public void EventsAndRevenueWaitInTheQueueUntilAnUpload()
     {
-        service.Init("key");
+        service.Init(LocalAmplitude.DefaultApiKey);
         service.LogEvent("Level", Values(("GameTime", 3)));
         service.LogRevenue("gems", 1, 4.675, "{}", "sig", "purchase", Values());
 
@@ -37,7 +37,7 @@ public sealed class LocalAmplitudeTests : IDisposable
     public void SessionEventsAreQueuedOnPauseAndResumeOnlyWhileTrackedAndSurviveSceneLoads()
     {
         SceneManager.RegisterScene("Next", _ => { });
-        service.Init("key");
+        service.Init(LocalAmplitude.DefaultApiKey);
         EngineHost.SetPaused(true);
         Assert.Empty(service.QueuedEvents);
 
@@ -55,7 +55,7 @@ public sealed class LocalAmplitudeTests : IDisposable
     public void UserPropertiesAreKeptAsCopiesAndUnsetOnesGo()
     {
         var properties = Values(("Level", 3), ("Name", "x"));
-        service.Init("key");
+        service.Init(LocalAmplitude.DefaultApiKey);
         service.SetUserProperties(properties);
         properties["Level"] = 4;
         service.UnsetUserProperty("Name");
@@ -68,7 +68,9 @@ public sealed class LocalAmplitudeTests : IDisposable
     {
         service.LogEvent("Early", Values(("Text", new string('t', LocalAmplitude.TextValueMaxLength + 1))));
         service.LogRevenue("gems", 0, 1, "", null, "purchase", Values());
+        service.Init("someone-elses-key");
 
+        Assert.Equal(["Unknown API key"], sink.Calls[2].Flags);
         Assert.Equal(["Sent before Init", "Value of Text is 1025 characters long, more than 1024"], sink.Calls[0].Flags);
         Assert.Equal(["Sent before Init", "Quantity below 1", "No receipt"], sink.Calls[1].Flags);
         Assert.Equal(["Receipt", "ReceiptSignature"], sink.Calls[1].Values.Where(v => v.IsSecret).Select(v => v.Name));

@@ -25,7 +25,7 @@ public sealed class LocalAppsFlyerTests : IDisposable
 
     private void Start()
     {
-        service.InitSdk("dev-key", "id123", listener);
+        service.InitSdk(LocalAppsFlyer.DefaultDevKey, "id123", listener);
         service.StartSdk();
     }
 
@@ -127,6 +127,9 @@ public sealed class LocalAppsFlyerTests : IDisposable
         Assert.Equal(["PublicKey", "Signature", "PurchaseData"], call.Values.Where(v => v.IsSecret).Select(v => v.Name));
         Assert.Equal(["No licence key", "Purchase data is not a JSON object", "Price is not an invariant number"], call.Flags);
         Assert.True(sink.Calls[0].Values.Single(v => v.Name == "DevKey").IsSecret);
+        Assert.Empty(sink.Calls[0].Flags);
+        service.InitSdk("someone-elses-key", "id123", listener);
+        Assert.Equal(["Unknown developer key"], sink.Calls[^1].Flags);
     }
 
     private sealed class Listener : IAppsFlyerConversionData

@@ -25,7 +25,7 @@ public sealed class AdjustAnalyticsProviderTests : IDisposable
         hub.CreateProvider<RecordingProvider, RecordingConfig>(AnalyticsWorld.Config<RecordingConfig>());
         hub.CreateProvider<AdjustAnalyticsProvider, AdjustAnalyticsConfig>(AnalyticsWorld.Config<AdjustAnalyticsConfig>(config =>
         {
-            config.appToken = "app-token-5";
+            config.appToken = LocalAdjust.DefaultAppToken;
             config.purchaseUnverifiedToken = "pu1";
             config.purchaseVerifiedToken = "pv1";
             config.eventTokens = [Token("a", "t1"), Token("b", "t2"), Token("a", "t3"), Token("Install", "ti")];
@@ -53,7 +53,7 @@ public sealed class AdjustAnalyticsProviderTests : IDisposable
         SceneManager.RegisterScene("Next", _ => { });
         Assert.Equal(
         [
-            "Start(AppToken: \"app-token-5\", Environment: Sandbox, LogLevel: Debug)",
+            $"Start(AppToken: \"{LocalAdjust.DefaultAppToken}\", Environment: Sandbox, LogLevel: Debug)",
             "TrackEvent(EventToken: \"ti\", Revenue: null, Currency: null, TransactionId: null, CallbackParameters: {GameTime: \"42\", InstallSource: \"com.android.vending\", InstallMode: \"Store\", Build: \"7\"}, SessionCallbackParameters: {})",
         ], Start(config => (config.isTest, config.adjustLogLevel) = (true, AdjustLogLevel.Debug)));
 

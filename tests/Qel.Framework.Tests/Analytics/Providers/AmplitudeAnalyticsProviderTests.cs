@@ -20,7 +20,7 @@ public sealed class AmplitudeAnalyticsProviderTests : IDisposable
         var hub = world.Start();
         hub.CreateProvider<AmplitudeAnalyticsProvider, AmplitudeAnalyticsConfig>(AnalyticsWorld.Config<AmplitudeAnalyticsConfig>(config =>
         {
-            config.apiKeyAndroid = "android-key";
+            config.apiKeyAndroid = LocalAmplitude.DefaultApiKey;
             config.apiKeyIOS = "ios-key";
         }));
         hub.CreateProvider<RecordingProvider, RecordingConfig>(AnalyticsWorld.Config<RecordingConfig>());
@@ -31,12 +31,13 @@ public sealed class AmplitudeAnalyticsProviderTests : IDisposable
     private List<string> Sent() => analytics.Take(LocalAmplitude.ServiceName);
 
     [Theory]
-    [InlineData(RuntimePlatform.Android, "android-key")]
+    [InlineData(RuntimePlatform.Android, LocalAmplitude.DefaultApiKey)]
     [InlineData(RuntimePlatform.IPhonePlayer, "ios-key")]
     [InlineData(RuntimePlatform.LinuxPlayer, "ios-key")]
     public void ItStartsWithThePlatformsKeyThenPushesTheStoresPropertiesAndSetsSessionTracking(RuntimePlatform platform, string key)
     {
         using var world = new AnalyticsWorld(settings => settings with { Platform = platform });
+        world.Amplitude.AcceptedApiKey = key;
 
         Assert.Equal(
         [

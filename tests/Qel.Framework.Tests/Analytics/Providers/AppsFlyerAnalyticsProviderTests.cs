@@ -32,7 +32,7 @@ public sealed class AppsFlyerAnalyticsProviderTests : IDisposable
         hub.CreateProvider<RecordingProvider, RecordingConfig>(AnalyticsWorld.Config<RecordingConfig>());
         hub.CreateProvider<AppsFlyerAnalyticsProvider, AppsFlyerAnalyticsConfig>(AnalyticsWorld.Config<AppsFlyerAnalyticsConfig>(config =>
         {
-            config.devKey = "dev-key-9";
+            config.devKey = LocalAppsFlyer.DefaultDevKey;
             config.appleId = "id1234";
             config.googlePlayBillingKey = "MIIB-licence";
             setup?.Invoke(config);
@@ -57,7 +57,7 @@ public sealed class AppsFlyerAnalyticsProviderTests : IDisposable
         var started = Start();
         Assert.Equal(
         [
-            "InitSdk(DevKey: \"dev-key-9\", AppleId: \"id1234\", Listener: \"AppsFlyerObjectScript\")",
+            $"InitSdk(DevKey: \"{LocalAppsFlyer.DefaultDevKey}\", AppleId: \"id1234\", Listener: \"AppsFlyerObjectScript\")",
             "StartSdk()",
             "SendEvent(EventName: \"Install\", EventValues: {InstallSource: \"com.android.vending\", InstallMode: \"Store\", Build: \"7\", GameTime: \"42\"})",
         ], started);
