@@ -2,7 +2,13 @@ using Qel.Engine;
 using Qel.Game.Monetisation;
 using Qel.Platform;
 using Qel.Platform.AdMediation;
+using Qel.Platform.Adjust;
+using Qel.Platform.Amplitude;
+using Qel.Platform.AppsFlyer;
+using Qel.Platform.Crashlytics;
+using Qel.Platform.FirebaseAnalytics;
 using Qel.Platform.Locale;
+using Qel.Platform.ServiceCalls;
 using Qel.Platform.ServicesCore;
 using Qel.Platform.Store;
 using Qel.Tools.Internet;
@@ -11,7 +17,8 @@ namespace Qel.Game;
 
 /// <summary>
 /// The game's outside services when they stay on this machine: its own endpoints answered locally, every
-/// other host unreachable, the cloud and sign-in in folders, ads and purchases shown in the window. Each waits on
+/// other host unreachable, the cloud and sign-in in folders, ads and purchases shown in the window, and the
+/// analytics and attribution services writing what they would have been sent to a file. Each waits on
 /// the running engine's clock and ends its work on the thread pool, as the real service's SDK would;
 /// create them once the engine has started.
 /// </summary>
@@ -55,4 +62,21 @@ public static class LocalServices
         new PurchaseSheet(),
         EngineHost.TimeProvider,
         new ThreadPoolWorkerScheduler());
+
+    /// <summary>
+    /// Installs the five analytics and attribution services, each recording every call as a JSON line in
+    /// <paramref name="callsFile"/> with receipts, tokens, signatures and keys masked; they wait on the running
+    /// engine's clock and end their work on the thread pool, so create them once the engine has started.
+    /// </summary>
+    public static JsonLinesServiceCallSink InstallAnalyticsServices(string callsFile)
+    {
+        var sink = new JsonLinesServiceCallSink(callsFile, EngineHost.TimeProvider);
+        var workers = new ThreadPoolWorkerScheduler();
+        FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(sink));
+        AppsFlyerSdk.Install(new LocalAppsFlyer(sink, EngineHost.TimeProvider, workers));
+        AdjustSdk.Install(new LocalAdjust(sink, EngineHost.TimeProvider));
+        AmplitudeSdk.Install(new LocalAmplitude(sink));
+        CrashlyticsSdk.Install(new LocalCrashlytics(sink));
+        return sink;
+    }
 }

@@ -14,6 +14,7 @@ internal static class EngineSetup
 {
     public const string PrefsFileName = "prefs.json";
     public const string StoreFolderName = "store";
+    public const string ServiceCallsFileName = "service-calls.jsonl";
 
     public static EngineSettings CreateSettings(HostOptions options, IAudioBackend audio, int screenWidth, int screenHeight)
     {
@@ -43,6 +44,10 @@ internal static class EngineSetup
         InstalledService<IServicesCore>.Install(LocalServices.CreateServicesCore());
         InstalledService<IStoreBilling>.Install(LocalServices.CreateStore(Path.Combine(options.DataDirectory, StoreFolderName)));
     }
+
+    /// <summary>Installs the analytics and attribution services, which write what they receive to a file in the data folder, on the clock of the engine just started.</summary>
+    public static void InstallAnalyticsServices(HostOptions options)
+        => LocalServices.InstallAnalyticsServices(Path.Combine(options.DataDirectory, ServiceCallsFileName));
 
     /// <summary>Starts the game, or the stress scene in its place; the first scene is built at the end of the first frame.</summary>
     public static void StartScenes(HostOptions options)

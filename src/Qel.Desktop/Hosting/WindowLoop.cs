@@ -46,6 +46,7 @@ internal sealed class WindowLoop(HostOptions options)
             EngineHost.Reset(settings);
             EngineSetup.InstallCloud(options);
             EngineSetup.InstallMonetisation(options);
+            EngineSetup.InstallAnalyticsServices(options);
             EngineSetup.StartScenes(options);
             var meter = options.Stress ? new FrameTimeMeter(StressWarmupFrames) : null;
             RunFrames(audio, painter, closeSignals, meter);

@@ -3,12 +3,18 @@ using Qel.Desktop.Options;
 using Qel.Engine;
 using Qel.Platform;
 using Qel.Platform.AdMediation;
+using Qel.Platform.Adjust;
+using Qel.Platform.Amplitude;
+using Qel.Platform.AppsFlyer;
 using Qel.Platform.CloudApp;
 using Qel.Platform.CloudAuth;
 using Qel.Platform.CloudStorage;
+using Qel.Platform.Crashlytics;
+using Qel.Platform.FirebaseAnalytics;
 using Qel.Platform.GameServices;
-using Qel.Platform.SocialLogin;
+using Qel.Platform.ServiceCalls;
 using Qel.Platform.ServicesCore;
+using Qel.Platform.SocialLogin;
 using Qel.Platform.Store;
 using Qel.TestSupport;
 
@@ -72,5 +78,25 @@ public sealed class EngineSetupTests
         Assert.IsType<LocalServicesCore>(InstalledService<IServicesCore>.Current);
         var store = Assert.IsType<LocalStoreBilling>(InstalledService<IStoreBilling>.Current);
         Assert.Equal("/home/player/.local/share/Qel/store/unfinished-purchases.json", store.UnfinishedFile);
+    }
+
+    [Fact]
+    public void TheAnalyticsServicesAreInstalledWritingIntoOneFileInTheDataFolder()
+    {
+        using var world = new TestWorld();
+
+        EngineSetup.InstallAnalyticsServices(new HostOptions { DataDirectory = "/home/player/.local/share/Qel" });
+
+        RecordingService[] services =
+        [
+            Assert.IsType<LocalFirebaseAnalytics>(FirebaseAnalyticsSdk.DefaultInstance),
+            Assert.IsType<LocalAppsFlyer>(AppsFlyerSdk.DefaultInstance),
+            Assert.IsType<LocalAdjust>(AdjustSdk.DefaultInstance),
+            Assert.IsType<LocalAmplitude>(AmplitudeSdk.DefaultInstance),
+            Assert.IsType<LocalCrashlytics>(CrashlyticsSdk.DefaultInstance),
+        ];
+        var sink = Assert.IsType<JsonLinesServiceCallSink>(services[0].Sink);
+        Assert.Equal("/home/player/.local/share/Qel/service-calls.jsonl", sink.Path);
+        Assert.All(services, service => Assert.Same(sink, service.Sink));
     }
 }
