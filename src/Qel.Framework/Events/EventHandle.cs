@@ -32,7 +32,7 @@ public sealed class EventHandle<T> : EventHandleCore
         var index = _actions.IndexOf(action);
         if (index >= 0)
         {
-            // The first watcher stays: it is the one whose lifetime the subscriber tied the listener to.
+            // Cancels a pending removal. The first watcher stays: it is the one whose lifetime the subscriber tied the listener to.
             Unmark(index);
             if (LogsEnabled) LogWarning("{0} tries to subscribe to {1} again.", watcher ?? "null", Describe(action));
             return;

@@ -38,6 +38,21 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
+    public void SettingsWrittenAtStartDoNotMirrorOverTheEnvironmentSettingsAlreadyStored()
+    {
+        // The sounds settings and the link are missing: writing the link before the sounds would copy them onto the environment.
+        PlayerPrefs.SetInt(Prefix + "IsEnvOn", 0);
+        PlayerPrefs.SetFloat(Prefix + "EnvVolume", 0.3f);
+
+        var controller = rig.Start();
+
+        Assert.True(controller.IsEnvSettingsAsSounds);
+        Assert.Equal((0, 0.3f), (PlayerPrefs.GetInt(Prefix + "IsEnvOn"), PlayerPrefs.GetFloat(Prefix + "EnvVolume")));
+        controller.IsEnvSettingsAsSounds = false;
+        Assert.Equal((false, 0.3f), (controller.IsEnvOn, controller.EnvVolume));
+    }
+
+    [Fact]
     public void TheSettingsSurviveARestart()
     {
         var before = rig.Start();
