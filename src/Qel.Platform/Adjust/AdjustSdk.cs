@@ -1,5 +1,3 @@
-using Qel.Engine;
-
 namespace Qel.Platform.Adjust;
 
 /// <summary>The second attribution service's SDK the process uses, as the host installs it at boot. An engine reset forgets it.</summary>
@@ -9,14 +7,8 @@ public static class AdjustSdk
     public static IAdjust DefaultInstance => Installed ?? throw new InvalidOperationException("No Adjust SDK is installed.");
 
     /// <summary>The installed SDK, or null.</summary>
-    internal static IAdjust? Installed => Volatile.Read(ref RunState.Get<RunData>().Instance);
+    internal static IAdjust? Installed => InstalledService<IAdjust>.Current;
 
     /// <summary>Makes <paramref name="sdk"/> the SDK of the process; null removes it.</summary>
-    public static void Install(IAdjust? sdk) => Volatile.Write(ref RunState.Get<RunData>().Instance, sdk);
-
-    // Kept in the engine's run state, which a reset replaces.
-    private sealed class RunData
-    {
-        public IAdjust? Instance;
-    }
+    public static void Install(IAdjust? sdk) => InstalledService<IAdjust>.Install(sdk);
 }

@@ -1,5 +1,3 @@
-using Qel.Engine;
-
 namespace Qel.Platform.Amplitude;
 
 /// <summary>The product-analytics SDK's shared instance the process uses, as the host installs it at boot. An engine reset forgets it.</summary>
@@ -7,14 +5,8 @@ public static class AmplitudeSdk
 {
     /// <summary>The installed SDK; throws <see cref="InvalidOperationException"/> when none is installed.</summary>
     public static IAmplitude DefaultInstance
-        => Volatile.Read(ref RunState.Get<RunData>().Instance) ?? throw new InvalidOperationException("No Amplitude SDK is installed.");
+        => InstalledService<IAmplitude>.Require("Amplitude SDK");
 
     /// <summary>Makes <paramref name="sdk"/> the SDK of the process; null removes it.</summary>
-    public static void Install(IAmplitude? sdk) => Volatile.Write(ref RunState.Get<RunData>().Instance, sdk);
-
-    // Kept in the engine's run state, which a reset replaces.
-    private sealed class RunData
-    {
-        public IAmplitude? Instance;
-    }
+    public static void Install(IAmplitude? sdk) => InstalledService<IAmplitude>.Install(sdk);
 }

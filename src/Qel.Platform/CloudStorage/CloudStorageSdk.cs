@@ -1,5 +1,3 @@
-using Qel.Engine;
-
 namespace Qel.Platform.CloudStorage;
 
 /// <summary>
@@ -9,14 +7,8 @@ namespace Qel.Platform.CloudStorage;
 public static class CloudStorageSdk
 {
     /// <summary>The installed storage; null until one is installed.</summary>
-    public static ICloudStorage? DefaultInstance => Volatile.Read(ref RunState.Get<RunData>().DefaultInstance);
+    public static ICloudStorage? DefaultInstance => InstalledService<ICloudStorage>.Current;
 
     /// <summary>Makes <paramref name="storage"/> the storage of the process; null removes it.</summary>
-    public static void Install(ICloudStorage? storage) => Volatile.Write(ref RunState.Get<RunData>().DefaultInstance, storage);
-
-    // Kept in the engine's run state, which a reset replaces.
-    private sealed class RunData
-    {
-        public ICloudStorage? DefaultInstance;
-    }
+    public static void Install(ICloudStorage? storage) => InstalledService<ICloudStorage>.Install(storage);
 }

@@ -1,5 +1,3 @@
-using Qel.Engine;
-
 namespace Qel.Platform.FirebaseAnalytics;
 
 /// <summary>
@@ -22,14 +20,8 @@ public static class FirebaseAnalyticsSdk
 
     /// <summary>The installed SDK; throws <see cref="InvalidOperationException"/> when none is installed.</summary>
     public static IFirebaseAnalytics DefaultInstance
-        => Volatile.Read(ref RunState.Get<RunData>().Instance) ?? throw new InvalidOperationException("No Firebase Analytics SDK is installed.");
+        => InstalledService<IFirebaseAnalytics>.Require("Firebase Analytics SDK");
 
     /// <summary>Makes <paramref name="sdk"/> the SDK of the process; null removes it.</summary>
-    public static void Install(IFirebaseAnalytics? sdk) => Volatile.Write(ref RunState.Get<RunData>().Instance, sdk);
-
-    // Kept in the engine's run state, which a reset replaces.
-    private sealed class RunData
-    {
-        public IFirebaseAnalytics? Instance;
-    }
+    public static void Install(IFirebaseAnalytics? sdk) => InstalledService<IFirebaseAnalytics>.Install(sdk);
 }
