@@ -9,6 +9,8 @@ internal static class PayloadCatalogue
 {
     public static readonly Type[] Containers = [typeof(GameEvents), typeof(ViewEvents)];
 
+    private static readonly MethodInfo FireMethod = typeof(PayloadCatalogue).GetMethod(nameof(FireAs), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     public static IReadOnlyList<Type> Records { get; } = Containers.SelectMany(RecordsOf).ToArray();
 
     public static IReadOnlyList<Type> Groups { get; } = Containers.SelectMany(GroupsOf).ToArray();
@@ -33,6 +35,11 @@ internal static class PayloadCatalogue
 
     public static object? ValueOf(MemberInfo member, object record)
         => member is FieldInfo field ? field.GetValue(record) : ((PropertyInfo)member).GetValue(record);
+
+    /// <summary>Fires a boxed record through the bus as its own record type.</summary>
+    public static void Fire(object record) => FireMethod.MakeGenericMethod(record.GetType()).Invoke(null, [record]);
+
+    private static void FireAs<T>(object record) where T : struct, IEvent => EventsController.Fire((T)record);
 
     private static IEnumerable<Type> GroupsOf(Type containerOrGroup)
         => containerOrGroup.GetNestedTypes().Where(nested => !IsRecord(nested)).SelectMany(group => GroupsOf(group).Prepend(group));

@@ -8,7 +8,6 @@ namespace Qel.Game.Tests.Events;
 public sealed class RecordDeliveryTests : IDisposable
 {
     private static readonly MethodInfo ListenMethod = typeof(RecordDeliveryTests).GetMethod(nameof(Listen), BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static readonly MethodInfo FireMethod = typeof(RecordDeliveryTests).GetMethod(nameof(Fire), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private readonly TestWorld world = new();
     private readonly List<(Type Type, object Record)> heard = [];
@@ -26,7 +25,7 @@ public sealed class RecordDeliveryTests : IDisposable
         foreach (var member in PayloadCatalogue.MembersOf(record))
             Assert.NotEqual(Default(PayloadCatalogue.MemberType(member)), PayloadCatalogue.ValueOf(member, fired));
 
-        FireMethod.MakeGenericMethod(record).Invoke(null, [fired]);
+        PayloadCatalogue.Fire(fired);
 
         var (type, received) = Assert.Single(heard);
         Assert.Equal(record, type);
@@ -56,6 +55,4 @@ public sealed class RecordDeliveryTests : IDisposable
 
     private static void Listen<T>(List<(Type, object)> heard) where T : struct, IEvent
         => EventsController.Subscribe<T>(null, record => heard.Add((typeof(T), record)));
-
-    private static void Fire<T>(object record) where T : struct, IEvent => EventsController.Fire((T)record);
 }
