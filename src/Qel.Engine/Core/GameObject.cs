@@ -186,13 +186,25 @@ public sealed class GameObject : EngineObject
     {
         var target = ComputeActiveInHierarchy();
         if (target == ActiveInHierarchy) return;
-        var changed = new List<GameObject>();
-        CollectActivationChange(target, changed);
-        foreach (var node in changed)
+        // One list for the whole run: a callback that switches another object appends that object's
+        // segment after this one and takes it off again before returning, so this segment stays put.
+        var changed = World.Current.ActivationChanges;
+        var start = changed.Count;
+        try
         {
-            if (node.Destroyed || node.ActiveInHierarchy != target) continue;
-            if (target) node.ActivateComponents();
-            else node.DeactivateComponents();
+            CollectActivationChange(target, changed);
+            var end = changed.Count;
+            for (var i = start; i < end; i++)
+            {
+                var node = changed[i];
+                if (node.Destroyed || node.ActiveInHierarchy != target) continue;
+                if (target) node.ActivateComponents();
+                else node.DeactivateComponents();
+            }
+        }
+        finally
+        {
+            changed.RemoveRange(start, changed.Count - start);
         }
     }
 
@@ -204,7 +216,8 @@ public sealed class GameObject : EngineObject
         if (ActiveInHierarchy == target || (target && !activeSelf)) return;
         ActiveInHierarchy = target;
         changed.Add(this);
-        foreach (var child in Transform.Children) child.GameObject.CollectActivationChange(target, changed);
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++) transform.GetChild(i).GameObject.CollectActivationChange(target, changed);
     }
 
     internal void ActivateComponents()

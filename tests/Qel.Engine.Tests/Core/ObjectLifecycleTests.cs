@@ -135,6 +135,61 @@ public sealed class ObjectLifecycleTests : IDisposable
         Assert.Equal(["victim.OnDisable", "last.Update"], Journal.Lines);
     }
 
+    public static TheoryData<string, string[]> SwitchesFromCallbacks => new()
+    {
+        { "enable turns another object on", ["a1.OnEnable", "b1.OnEnable", "a2.OnEnable"] },
+        { "disable turns another object on", ["a1.OnDisable", "b1.OnEnable", "a2.OnDisable"] },
+        { "enable turns a later sibling off", ["a1.OnEnable"] },
+        { "disable turns its own root back on", ["a1.OnDisable", "a1.OnEnable"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchesFromCallbacks))]
+    public void ASwitchFromInsideACallbackRunsWithinTheSwitchUnderWay(string operation, string[] expected)
+    {
+        var a = new GameObject("a");
+        var switcher = a.CreateChild("a1").AddComponent<SwitchesInCallbacks>();
+        var a2 = a.CreateChild("a2");
+        a2.AddComponent<CallbackRecorder>();
+        var b = new GameObject("b");
+        b.CreateChild("b1").AddComponent<CallbackRecorder>();
+        b.SetActive(false);
+        var turningOn = operation.StartsWith("enable", StringComparison.Ordinal);
+        if (turningOn) a.SetActive(false);
+        switch (operation)
+        {
+            case "enable turns another object on": switcher.WhenEnabled = () => b.SetActive(true); break;
+            case "disable turns another object on": switcher.WhenDisabled = () => b.SetActive(true); break;
+            case "enable turns a later sibling off": switcher.WhenEnabled = () => a2.SetActive(false); break;
+            case "disable turns its own root back on": switcher.WhenDisabled = () => a.SetActive(true); break;
+        }
+        Journal.Clear();
+
+        a.SetActive(turningOn);
+
+        Assert.Equal(expected, Journal.Lines);
+    }
+
+    [Fact]
+    public void SwitchingAnObjectOffAndOnMakesNoGarbage()
+    {
+        var pooled = new GameObject("coin", typeof(IdleScript));
+        pooled.CreateChild("part", typeof(IdleScript)).CreateChild("inner", typeof(IdleScript));
+        // The first switch sizes the engine's reused lists.
+        pooled.SetActive(false);
+        pooled.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            pooled.SetActive(false);
+            pooled.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(pooled.GetComponentInChildren<IdleScript>()!.IsActiveAndEnabled);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -216,6 +271,31 @@ public sealed class ObjectLifecycleTests : IDisposable
         {
             if (Time.FrameCount == 2 && Target is not null) Target.Enabled = false;
         }
+    }
+
+    private sealed class SwitchesInCallbacks : CallbackRecorder
+    {
+        public Action? WhenEnabled;
+        public Action? WhenDisabled;
+
+        protected override void OnEnable()
+        {
+            base.OnEnable();
+            WhenEnabled?.Invoke();
+        }
+
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            WhenDisabled?.Invoke();
+        }
+    }
+
+    private sealed class IdleScript : ScriptComponent
+    {
+        protected override void OnEnable() { }
+        protected override void Update() { }
+        protected override void OnDisable() { }
     }
 
     private sealed class AppStateProbe : ScriptComponent
