@@ -135,6 +135,49 @@ public sealed class ObjectLifecycleTests : IDisposable
         Assert.Equal(["victim.OnDisable", "last.Update"], Journal.Lines);
     }
 
+    [Fact]
+    public void UpdatesRunInTheOrderScriptsWereLastEnabled()
+    {
+        var recorders = new List<CallbackRecorder>();
+        for (var i = 0; i < 100; i++)
+        {
+            var recorder = new GameObject($"s{i}").AddComponent<CallbackRecorder>();
+            recorders.Add(recorder);
+        }
+        world.Step();
+        // Switch off every third script, then on again every sixth, in reverse, between frames.
+        for (var i = 0; i < 100; i += 3) recorders[i].Enabled = false;
+        for (var i = 96; i >= 0; i -= 6) recorders[i].Enabled = true;
+        Journal.Clear();
+
+        world.Step();
+
+        var stayedOn = Enumerable.Range(0, 100).Where(i => i % 3 != 0);
+        var backOn = Enumerable.Range(0, 17).Select(k => 96 - 6 * k);
+        Assert.Equal(stayedOn.Concat(backOn).Select(i => $"s{i}.Update"), Journal.Lines);
+    }
+
+    [Fact]
+    public void ScriptsEnabledDuringUpdateBeyondTheListsRoomWaitForTheNextFrameAndADisabledOneIsSkipped()
+    {
+        var spawner = new GameObject("spawner").AddComponent<SpawnsOnUpdate>();
+        var victim = new GameObject("victim").AddComponent<CallbackRecorder>();
+        new GameObject("last").AddComponent<CallbackRecorder>();
+        spawner.Target = victim;
+        world.Step();
+        Journal.Clear();
+
+        world.Step();
+
+        Assert.Equal(["victim.OnDisable", "last.Update"], Journal.Lines.Where(e => !e.StartsWith("spawned")));
+        Assert.DoesNotContain(Journal.Lines, e => e.EndsWith(".Update") && e.StartsWith("spawned"));
+        Journal.Clear();
+
+        world.Step();
+
+        Assert.Equal(SpawnsOnUpdate.Count + 1, Journal.Lines.Count(e => e.EndsWith(".Update")));
+    }
+
     public static TheoryData<string, string[]> SwitchesFromCallbacks => new()
     {
         { "enable turns another object on", ["a1.OnEnable", "b1.OnEnable", "a2.OnEnable"] },
@@ -270,6 +313,20 @@ public sealed class ObjectLifecycleTests : IDisposable
         protected override void Update()
         {
             if (Time.FrameCount == 2 && Target is not null) Target.Enabled = false;
+        }
+    }
+
+    private sealed class SpawnsOnUpdate : ScriptComponent
+    {
+        // More than the update list holds at first, so it moves to a larger array during the walk.
+        public const int Count = 100;
+        public Behaviour? Target;
+
+        protected override void Update()
+        {
+            if (Time.FrameCount != 2) return;
+            for (var i = 0; i < Count; i++) new GameObject($"spawned{i}").AddComponent<CallbackRecorder>();
+            if (Target is not null) Target.Enabled = false;
         }
     }
 
