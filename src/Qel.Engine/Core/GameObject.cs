@@ -160,7 +160,7 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
         if (GetComponent<T>() is { } own) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             if (child.GameObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
@@ -170,7 +170,7 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
+        foreach (var child in Transform.ChildList) child.GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>The first component of type T on this object or an ancestor.</summary>
@@ -216,8 +216,7 @@ public sealed class GameObject : EngineObject
         if (ActiveInHierarchy == target || (target && !activeSelf)) return;
         ActiveInHierarchy = target;
         changed.Add(this);
-        var transform = Transform;
-        for (var i = 0; i < transform.ChildCount; i++) transform.GetChild(i).GameObject.CollectActivationChange(target, changed);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectActivationChange(target, changed);
     }
 
     internal void ActivateComponents()
@@ -250,7 +249,7 @@ public sealed class GameObject : EngineObject
     internal void CollectSubtree(List<GameObject> into)
     {
         into.Add(this);
-        foreach (var child in Transform.Children) child.GameObject.CollectSubtree(into);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectSubtree(into);
     }
 
     private Transform ReplaceTransform(Type type)

@@ -59,7 +59,7 @@ internal static class ObjectCloner
             scene.RemoveRoot(clone);
             clone.Transform.AttachClone(clonedParent);
         }
-        foreach (var child in source.Transform.Children) CloneHierarchy(child.GameObject, clone.Transform, scene, map);
+        foreach (var child in source.Transform.ChildList) CloneHierarchy(child.GameObject, clone.Transform, scene, map);
         return clone;
     }
 
