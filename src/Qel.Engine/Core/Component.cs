@@ -58,13 +58,13 @@ public abstract class Component : EngineObject
         if (!Awoken)
         {
             Awoken = true;
-            Guard(OnAwake);
+            Guard(this, static c => c.OnAwake());
             if (Destroyed || owner is null || !owner.ActiveInHierarchy) return;
         }
         if (WantsEnabled && !Live)
         {
             Live = true;
-            Guard(OnBecameEnabled);
+            Guard(this, static c => c.OnBecameEnabled());
         }
     }
 
@@ -72,13 +72,13 @@ public abstract class Component : EngineObject
     {
         if (!Live) return;
         Live = false;
-        Guard(OnBecameDisabled);
+        Guard(this, static c => c.OnBecameDisabled());
     }
 
     /// <summary>Runs the destroy callback of an awoken component; the caller has already deactivated it.</summary>
     internal void Teardown()
     {
-        if (Awoken) Guard(OnBeingDestroyed);
+        if (Awoken) Guard(this, static c => c.OnBeingDestroyed());
         MarkDestroyed();
     }
 
@@ -92,12 +92,15 @@ public abstract class Component : EngineObject
 
     internal virtual void OnBeingDestroyed() { }
 
-    /// <summary>Callbacks are user code: an exception is logged against this component and the engine goes on.</summary>
-    internal void Guard(Action callback)
+    /// <summary>
+    /// Callbacks are user code: an exception is logged against this component and the engine goes on.
+    /// The callback is a static lambda handed its target, so a guarded call makes no delegate.
+    /// </summary>
+    internal void Guard<TTarget>(TTarget target, Action<TTarget> callback)
     {
         try
         {
-            callback();
+            callback(target);
         }
         catch (Exception exception)
         {

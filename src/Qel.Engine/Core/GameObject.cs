@@ -160,7 +160,7 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
         if (GetComponent<T>() is { } own) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             if (child.GameObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
@@ -170,7 +170,7 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
+        foreach (var child in Transform.ChildList) child.GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>The first component of type T on this object or an ancestor.</summary>
@@ -186,13 +186,25 @@ public sealed class GameObject : EngineObject
     {
         var target = ComputeActiveInHierarchy();
         if (target == ActiveInHierarchy) return;
-        var changed = new List<GameObject>();
-        CollectActivationChange(target, changed);
-        foreach (var node in changed)
+        // One list for the whole run: a callback that switches another object appends that object's
+        // segment after this one and takes it off again before returning, so this segment stays put.
+        var changed = World.Current.ActivationChanges;
+        var start = changed.Count;
+        try
         {
-            if (node.Destroyed || node.ActiveInHierarchy != target) continue;
-            if (target) node.ActivateComponents();
-            else node.DeactivateComponents();
+            CollectActivationChange(target, changed);
+            var end = changed.Count;
+            for (var i = start; i < end; i++)
+            {
+                var node = changed[i];
+                if (node.Destroyed || node.ActiveInHierarchy != target) continue;
+                if (target) node.ActivateComponents();
+                else node.DeactivateComponents();
+            }
+        }
+        finally
+        {
+            changed.RemoveRange(start, changed.Count - start);
         }
     }
 
@@ -204,7 +216,7 @@ public sealed class GameObject : EngineObject
         if (ActiveInHierarchy == target || (target && !activeSelf)) return;
         ActiveInHierarchy = target;
         changed.Add(this);
-        foreach (var child in Transform.Children) child.GameObject.CollectActivationChange(target, changed);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectActivationChange(target, changed);
     }
 
     internal void ActivateComponents()
@@ -237,7 +249,7 @@ public sealed class GameObject : EngineObject
     internal void CollectSubtree(List<GameObject> into)
     {
         into.Add(this);
-        foreach (var child in Transform.Children) child.GameObject.CollectSubtree(into);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectSubtree(into);
     }
 
     private Transform ReplaceTransform(Type type)

@@ -39,7 +39,7 @@ internal static class ObjectCloner
             if (source is Component sourceComponent) CopySerializedFields(sourceComponent, (Component)clone, map);
         // Every clone's references are in place by now, so a hook may look at its neighbours' settings too.
         foreach (var clone in map.Values)
-            if (clone is Component component) component.Guard(component.OnSettingsCopied);
+            if (clone is Component component) component.Guard(component, static c => c.OnSettingsCopied());
 
         if (parent is not null) cloneRoot.Transform.SetParent(parent, worldPositionStays: false);
         cloneRoot.RefreshActiveInHierarchy();
@@ -59,7 +59,7 @@ internal static class ObjectCloner
             scene.RemoveRoot(clone);
             clone.Transform.AttachClone(clonedParent);
         }
-        foreach (var child in source.Transform.Children) CloneHierarchy(child.GameObject, clone.Transform, scene, map);
+        foreach (var child in source.Transform.ChildList) CloneHierarchy(child.GameObject, clone.Transform, scene, map);
         return clone;
     }
 

@@ -84,14 +84,14 @@ public abstract class ScriptComponent : Behaviour
     {
         if (started) return;
         started = true;
-        Guard(Start);
+        Guard(this, static s => s.Start());
     }
 
-    internal void InvokeApplicationFocus(bool hasFocus) => Guard(() => OnApplicationFocus(hasFocus));
+    internal void InvokeApplicationFocus(bool hasFocus) => Guard((Script: this, HasFocus: hasFocus), static call => call.Script.OnApplicationFocus(call.HasFocus));
 
-    internal void InvokeApplicationPause(bool paused) => Guard(() => OnApplicationPause(paused));
+    internal void InvokeApplicationPause(bool paused) => Guard((Script: this, Paused: paused), static call => call.Script.OnApplicationPause(call.Paused));
 
-    internal void InvokeApplicationQuit() => Guard(OnApplicationQuit);
+    internal void InvokeApplicationQuit() => Guard(this, static s => s.OnApplicationQuit());
 
     internal override void OnSettingsCopied() => OnSettingsLoaded();
 

@@ -1,13 +1,18 @@
+using System.Runtime.CompilerServices;
+
 namespace Qel.Engine;
 
 /// <summary>
 /// The scripts one per-frame callback goes to, in the order they were enabled. Removal leaves a hole
-/// that compaction closes after the walk. How a walk meets changes and throws: see docs/ListenerLists.md.
+/// that compaction closes before the next walk. How a walk meets changes and throws: see docs/ListenerLists.md.
 /// </summary>
 internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
 {
     public enum SlotKind { Update, FixedUpdate }
 
+    // A hole holds this script rather than null, so the hot loop needs no null check: its callbacks
+    // are the base class's empty ones.
+    private readonly ScriptComponent hole = new Hole();
     private ScriptComponent?[] items = new ScriptComponent?[64];
     private int count;
     private int holes;
@@ -18,7 +23,7 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
     public void Add(ScriptComponent script)
     {
         if (GetSlot(script) >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (count == items.Length) MakeRoom();
         SetSlot(script, count);
         items[count++] = script;
     }
@@ -27,34 +32,37 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
     {
         var slot = GetSlot(script);
         if (slot < 0) return;
-        items[slot] = null;
+        items[slot] = hole;
         // An Add during the walk may have moved the list to a larger array; the walk still reads the old one.
-        if (walked is not null && walked != items) walked[slot] = null;
+        if (walked is not null && walked != items) walked[slot] = hole;
         SetSlot(script, -1);
         holes++;
-        if (walking == 0) Compact();
     }
 
     /// <summary>Calls every listed script; an exception is logged and the walk goes on with the next one.</summary>
     public void Walk()
     {
+        if (count == 0) return;
+        if (walking == 0 && holes > 0) Compact();
         walking++;
         var end = count;
         cursor = 0;
         var outerWalked = walked;
-        walked = items;
+        var array = walked = items;
         try
         {
             while (cursor < end)
             {
                 try
                 {
-                    if (kind == SlotKind.Update) WalkUpdates(end);
-                    else WalkFixedUpdates(end);
+                    if (kind == SlotKind.Update) WalkUpdates(array, end);
+                    else WalkFixedUpdates(array, end);
                 }
                 catch (Exception exception)
                 {
-                    Debug.LogException(exception, items[cursor]);
+                    var thrower = array[cursor];
+                    // A script that removed itself before throwing has left a hole in its slot.
+                    Debug.LogException(exception, thrower == hole ? null : thrower);
                     cursor++;
                 }
             }
@@ -63,36 +71,42 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
         {
             walked = outerWalked;
             walking--;
-            if (walking == 0 && holes > 0) Compact();
         }
     }
 
-    // The hot loops hold no exception handler and keep the array and index in registers; the cursor
-    // field is only written (never read back in the loop) so the handler in Walk knows where a throw happened.
-    private void WalkUpdates(int end)
+    // The hot loops are kept out of Walk, so no exception handler surrounds them and their few locals
+    // stay in registers across the calls; the unsigned compare against the span lets the JIT drop the
+    // bounds check, and holes are no null to test for. The cursor field is only written (never read
+    // back in the loop) so the handler in Walk knows where a throw happened.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void WalkUpdates(ScriptComponent?[] array, int end)
     {
-        var array = walked!;
-        for (var i = cursor; i < end; i++)
+        var span = new ReadOnlySpan<ScriptComponent?>(array, 0, end);
+        for (var i = cursor; (uint)i < (uint)span.Length; i++)
         {
-            var script = array[i];
-            if (script is null) continue;
             cursor = i;
-            script.InvokeUpdate();
+            span[i]!.InvokeUpdate();
         }
         cursor = end;
     }
 
-    private void WalkFixedUpdates(int end)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void WalkFixedUpdates(ScriptComponent?[] array, int end)
     {
-        var array = walked!;
-        for (var i = cursor; i < end; i++)
+        var span = new ReadOnlySpan<ScriptComponent?>(array, 0, end);
+        for (var i = cursor; (uint)i < (uint)span.Length; i++)
         {
-            var script = array[i];
-            if (script is null) continue;
             cursor = i;
-            script.InvokeFixedUpdate();
+            span[i]!.InvokeFixedUpdate();
         }
         cursor = end;
+    }
+
+    /// <summary>Closes the holes when they make up half the list, else doubles the array; a walk's slots never move.</summary>
+    private void MakeRoom()
+    {
+        if (walking == 0 && holes >= count / 2) Compact();
+        else Array.Resize(ref items, items.Length * 2);
     }
 
     private void Compact()
@@ -100,8 +114,8 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
         var write = 0;
         for (var read = 0; read < count; read++)
         {
-            var script = items[read];
-            if (script is null) continue;
+            var script = items[read]!;
+            if (script == hole) continue;
             items[write] = script;
             SetSlot(script, write);
             write++;
@@ -118,4 +132,6 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
         if (kind == SlotKind.Update) script.updateSlot = slot;
         else script.fixedUpdateSlot = slot;
     }
+
+    private sealed class Hole : ScriptComponent;
 }

@@ -37,6 +37,9 @@ public class Transform : Component
     /// <summary>The direct children in hierarchy order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children for the engine's own walks, whose foreach takes the list's struct enumerator rather than a boxed one.</summary>
+    internal List<Transform> ChildList => children;
+
     /// <summary>Position relative to the parent, before the parent's scale is applied.</summary>
     public virtual Vector3 LocalPosition
     {

@@ -29,6 +29,9 @@ internal sealed partial class World
     public Destroyer Destroyer { get; } = new();
     public MainThreadContext MainThread { get; } = new();
 
+    /// <summary>The objects an activation change is switching, reused by every change (see <see cref="GameObject.RefreshActiveInHierarchy"/>).</summary>
+    public List<GameObject> ActivationChanges { get; } = [];
+
     /// <summary>Static state of the upper layers for this run; see <see cref="Qel.Engine.RunState"/>.</summary>
     public RunStateStore RunState { get; } = new();
 

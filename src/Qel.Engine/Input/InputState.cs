@@ -67,6 +67,8 @@ public sealed class InputState
 
     private static void Swap(HashSet<KeyCode> latched, HashSet<KeyCode> pending)
     {
+        // Most frames see no key at all; they skip the set operations.
+        if (latched.Count == 0 && pending.Count == 0) return;
         latched.Clear();
         latched.UnionWith(pending);
         pending.Clear();

@@ -43,6 +43,7 @@ internal sealed class RoutineScheduler(EngineClock clock)
 
     public void Tick()
     {
+        if (running.Count == 0) return;
         ticking++;
         try
         {

@@ -56,6 +56,7 @@ internal sealed class MainThreadContext : SynchronizationContext
     /// <summary>Runs the work queued before this call; work it queues in turn waits for the next pump.</summary>
     public void Pump()
     {
+        if (queue.IsEmpty) return;
         for (var pending = queue.Count; pending > 0 && queue.TryDequeue(out var item); pending--)
         {
             try

@@ -6,6 +6,8 @@ internal sealed class EngineTimers(EngineClock clock)
     private readonly object gate = new();
     private readonly List<EngineTimer> armed = [];
     private readonly List<EngineTimer> due = [];
+    // The armed count, readable without the lock, so a frame with no armed timer does not take it.
+    private volatile int armedCount;
 
     /// <summary>Arms <paramref name="timer"/> to fire <paramref name="delay"/> seconds from now, then every <paramref name="period"/> seconds (0: once).</summary>
     public void Arm(EngineTimer timer, double delay, double period)
@@ -15,17 +17,23 @@ internal sealed class EngineTimers(EngineClock clock)
             timer.DueAt = clock.RealtimeSinceStartup + delay;
             timer.Period = period;
             if (!armed.Contains(timer)) armed.Add(timer);
+            armedCount = armed.Count;
         }
     }
 
     public void Disarm(EngineTimer timer)
     {
-        lock (gate) armed.Remove(timer);
+        lock (gate)
+        {
+            armed.Remove(timer);
+            armedCount = armed.Count;
+        }
     }
 
     /// <summary>Fires every timer whose due time has come, each at most once this frame; a throwing callback is logged.</summary>
     public void FireDue()
     {
+        if (armedCount == 0) return;
         var now = clock.RealtimeSinceStartup;
         lock (gate)
         {
@@ -38,6 +46,7 @@ internal sealed class EngineTimers(EngineClock clock)
                 else
                     while (timer.DueAt <= now) timer.DueAt += timer.Period;
             }
+            armedCount = armed.Count;
         }
         try
         {

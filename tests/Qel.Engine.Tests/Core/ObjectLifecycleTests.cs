@@ -135,6 +135,104 @@ public sealed class ObjectLifecycleTests : IDisposable
         Assert.Equal(["victim.OnDisable", "last.Update"], Journal.Lines);
     }
 
+    [Fact]
+    public void UpdatesRunInTheOrderScriptsWereLastEnabled()
+    {
+        var recorders = new List<CallbackRecorder>();
+        for (var i = 0; i < 100; i++)
+        {
+            var recorder = new GameObject($"s{i}").AddComponent<CallbackRecorder>();
+            recorders.Add(recorder);
+        }
+        world.Step();
+        // Switch off every third script, then on again every sixth, in reverse, between frames.
+        for (var i = 0; i < 100; i += 3) recorders[i].Enabled = false;
+        for (var i = 96; i >= 0; i -= 6) recorders[i].Enabled = true;
+        Journal.Clear();
+
+        world.Step();
+
+        var stayedOn = Enumerable.Range(0, 100).Where(i => i % 3 != 0);
+        var backOn = Enumerable.Range(0, 17).Select(k => 96 - 6 * k);
+        Assert.Equal(stayedOn.Concat(backOn).Select(i => $"s{i}.Update"), Journal.Lines);
+    }
+
+    [Fact]
+    public void ScriptsEnabledDuringUpdateBeyondTheListsRoomWaitForTheNextFrameAndADisabledOneIsSkipped()
+    {
+        var spawner = new GameObject("spawner").AddComponent<SpawnsOnUpdate>();
+        var victim = new GameObject("victim").AddComponent<CallbackRecorder>();
+        new GameObject("last").AddComponent<CallbackRecorder>();
+        spawner.Target = victim;
+        world.Step();
+        Journal.Clear();
+
+        world.Step();
+
+        Assert.Equal(["victim.OnDisable", "last.Update"], Journal.Lines.Where(e => !e.StartsWith("spawned")));
+        Assert.DoesNotContain(Journal.Lines, e => e.EndsWith(".Update") && e.StartsWith("spawned"));
+        Journal.Clear();
+
+        world.Step();
+
+        Assert.Equal(SpawnsOnUpdate.Count + 1, Journal.Lines.Count(e => e.EndsWith(".Update")));
+    }
+
+    public static TheoryData<string, string[]> SwitchesFromCallbacks => new()
+    {
+        { "enable turns another object on", ["a1.OnEnable", "b1.OnEnable", "a2.OnEnable"] },
+        { "disable turns another object on", ["a1.OnDisable", "b1.OnEnable", "a2.OnDisable"] },
+        { "enable turns a later sibling off", ["a1.OnEnable"] },
+        { "disable turns its own root back on", ["a1.OnDisable", "a1.OnEnable"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchesFromCallbacks))]
+    public void ASwitchFromInsideACallbackRunsWithinTheSwitchUnderWay(string operation, string[] expected)
+    {
+        var a = new GameObject("a");
+        var switcher = a.CreateChild("a1").AddComponent<SwitchesInCallbacks>();
+        var a2 = a.CreateChild("a2");
+        a2.AddComponent<CallbackRecorder>();
+        var b = new GameObject("b");
+        b.CreateChild("b1").AddComponent<CallbackRecorder>();
+        b.SetActive(false);
+        var turningOn = operation.StartsWith("enable", StringComparison.Ordinal);
+        if (turningOn) a.SetActive(false);
+        switch (operation)
+        {
+            case "enable turns another object on": switcher.WhenEnabled = () => b.SetActive(true); break;
+            case "disable turns another object on": switcher.WhenDisabled = () => b.SetActive(true); break;
+            case "enable turns a later sibling off": switcher.WhenEnabled = () => a2.SetActive(false); break;
+            case "disable turns its own root back on": switcher.WhenDisabled = () => a.SetActive(true); break;
+        }
+        Journal.Clear();
+
+        a.SetActive(turningOn);
+
+        Assert.Equal(expected, Journal.Lines);
+    }
+
+    [Fact]
+    public void SwitchingAnObjectOffAndOnMakesNoGarbage()
+    {
+        var pooled = new GameObject("coin", typeof(IdleScript));
+        pooled.CreateChild("part", typeof(IdleScript)).CreateChild("inner", typeof(IdleScript));
+        // The first switch sizes the engine's reused lists.
+        pooled.SetActive(false);
+        pooled.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            pooled.SetActive(false);
+            pooled.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(pooled.GetComponentInChildren<IdleScript>()!.IsActiveAndEnabled);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -216,6 +314,45 @@ public sealed class ObjectLifecycleTests : IDisposable
         {
             if (Time.FrameCount == 2 && Target is not null) Target.Enabled = false;
         }
+    }
+
+    private sealed class SpawnsOnUpdate : ScriptComponent
+    {
+        // More than the update list holds at first, so it moves to a larger array during the walk.
+        public const int Count = 100;
+        public Behaviour? Target;
+
+        protected override void Update()
+        {
+            if (Time.FrameCount != 2) return;
+            for (var i = 0; i < Count; i++) new GameObject($"spawned{i}").AddComponent<CallbackRecorder>();
+            if (Target is not null) Target.Enabled = false;
+        }
+    }
+
+    private sealed class SwitchesInCallbacks : CallbackRecorder
+    {
+        public Action? WhenEnabled;
+        public Action? WhenDisabled;
+
+        protected override void OnEnable()
+        {
+            base.OnEnable();
+            WhenEnabled?.Invoke();
+        }
+
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            WhenDisabled?.Invoke();
+        }
+    }
+
+    private sealed class IdleScript : ScriptComponent
+    {
+        protected override void OnEnable() { }
+        protected override void Update() { }
+        protected override void OnDisable() { }
     }
 
     private sealed class AppStateProbe : ScriptComponent
