@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
@@ -36,7 +35,7 @@ public sealed class ProfileController : Singleton<ProfileController>
     private const string ProfileDataMustBeSet = "Profile data must be set";
 
     private readonly OrderedDictionary<Type, ProfileManager> _profileManagersByType = [];
-    private readonly ArrayBufferWriter<byte> _buffer = new(64 * 1024);
+    private readonly ProfileJsonWriter _jsonWriter = new();
     private readonly ProfileFiles _files;
     private ProfileData? _profileData;
     private bool _isStarted;
@@ -120,7 +119,7 @@ public sealed class ProfileController : Singleton<ProfileController>
         }
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Save profile with version: {0}", _profileData.Version));
         var serialized = Stopwatch.GetTimestamp();
-        WriteToFile(json, _buffer.WrittenSpan);
+        WriteToFile(json, _jsonWriter.Written);
         var written = Stopwatch.GetTimestamp();
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Content length: {0}, serialize time: {1}, write time: {2}",
             json.Length, Milliseconds(started, serialized), Milliseconds(serialized, written)));
@@ -255,20 +254,18 @@ public sealed class ProfileController : Singleton<ProfileController>
         if (profileData.Version < long.MaxValue) profileData.Version++;
         profileData.ApplicationVersion = Application.Version;
         profileData.DateTime = DateTime.Now;
-        _buffer.ResetWrittenCount();
         try
         {
-            ProfileJsonFormat.Write(profileData, ProfileJsonSettings.Writer, _buffer);
+            _jsonWriter.Write(profileData, ProfileJsonSettings.Writer);
         }
         catch (Exception exception)
         {
-            _buffer.ResetWrittenCount();
             Log.Error(this, string.Format(CultureInfo.InvariantCulture, "Serializing profile error: {0}", exception));
             json = null;
             failure = exception;
             return false;
         }
-        json = Encoding.UTF8.GetString(_buffer.WrittenSpan);
+        json = Encoding.UTF8.GetString(_jsonWriter.Written);
         failure = null;
         return true;
     }
