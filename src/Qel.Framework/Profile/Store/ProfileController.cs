@@ -117,12 +117,12 @@ public sealed class ProfileController : Singleton<ProfileController>
             RaiseWriteFailure(failure);
             return;
         }
-        Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Save profile with version: {0}", _profileData.Version));
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"Save profile with version: {_profileData.Version}"));
         var serialized = Stopwatch.GetTimestamp();
         WriteToFile(json, _jsonWriter.Written);
         var written = Stopwatch.GetTimestamp();
-        Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Content length: {0}, serialize time: {1}, write time: {2}",
-            json.Length, Milliseconds(started, serialized), Milliseconds(serialized, written)));
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture,
+            $"Content length: {json.Length}, serialize time: {Milliseconds(started, serialized):F2} ms, write time: {Milliseconds(serialized, written):F2} ms"));
         ProfileSerializedEvent?.Invoke(json);
     }
 
@@ -226,8 +226,7 @@ public sealed class ProfileController : Singleton<ProfileController>
 
     internal void RaiseWriteFailure(Exception failure) => WriteProfileToFileExceptionEvent?.Invoke(failure);
 
-    private static string Milliseconds(long from, long to)
-        => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds.ToString("F2", CultureInfo.InvariantCulture) + " ms";
+    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     // Owners created or installed from inside a hook join the next walk, not the running one. One owner's
     // throwing hook must not keep the others from their sections or their start.
