@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Qel.Engine;
@@ -6,39 +7,55 @@ using Qel.Profiles;
 namespace Qel.Benchmarks;
 
 /// <summary>
-/// One save of a profile of 60 sections (about 200 KB of JSON) against the plain .NET way of storing the
-/// same data: one serialisation and one File.WriteAllText. The save also writes the backup, each file
-/// through a flushed temporary file and a move; the serialise-only row shows what the text itself costs.
+/// One save of a profile of 6, 60 or 600 sections (about 20 KB, 200 KB and 2 MB of JSON) against the fair
+/// floor: the same record serialised once to a string by System.Text.Json, its bytes written twice (main and
+/// backup), each through a temporary file that is flushed, moved into place, and its folder flushed, as the
+/// save does. The plain row writes one file with File.WriteAllText and no flush; the serialise-only row shows
+/// what the text itself costs.
 /// </summary>
 [MemoryDiagnoser]
 public class ProfileSaveBenchmarks
 {
-    private const int SectionCount = 60;
     private const int EntriesPerSection = 50;
     private static readonly JsonSerializerOptions PlainOptions = new() { IncludeFields = true };
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "qel-bench-" + Guid.NewGuid().ToString("N"));
-    private Dictionary<string, object> plainSections = [];
+    private PlainRecord plainRecord = new();
     private string plainFile = string.Empty;
+    private string floorFolder = string.Empty;
+    private string floorMain = string.Empty;
+    private string floorBackup = string.Empty;
+
+    [Params(6, 60, 600)]
+    public int Sections { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         Directory.CreateDirectory(folder);
         plainFile = Path.Combine(folder, "plain.json");
+        floorFolder = Path.Combine(folder, "floor");
+        Directory.CreateDirectory(floorFolder);
+        floorMain = Path.Combine(floorFolder, "profile.json");
+        floorBackup = Path.Combine(floorFolder, "backup.json");
         EngineHost.Reset(new EngineSettings { PersistentDataPath = folder });
         ProfileController.Instance.Init();
         var record = ProfileController.Instance.ProfileData!;
-        plainSections = [];
-        for (var i = 0; i < SectionCount; i++)
+        for (var i = 0; i < Sections; i++)
         {
             var section = BenchSection.Create(i, EntriesPerSection);
             record.Profile["Section" + i] = section;
-            plainSections["Section" + i] = section;
+            plainRecord.Profile["Section" + i] = section;
         }
         ProfileController.Instance.Save();
+        plainRecord.Version = record.Version;
+        plainRecord.ApplicationVersion = record.ApplicationVersion;
+        plainRecord.UserId = record.UserId;
+        plainRecord.DateTime = record.DateTime;
+        plainRecord.SessionNumber = record.SessionNumber;
+        plainRecord.GameTime = record.GameTime;
         var size = new FileInfo(ProfileController.GetMainProfileFilePath()).Length;
-        Console.WriteLine($"// profile file: {size} bytes");
+        Console.WriteLine($"// {Sections} sections: profile file {size} bytes, floor file {Encoding.UTF8.GetByteCount(JsonSerializer.Serialize(plainRecord, PlainOptions))} bytes");
     }
 
     [GlobalCleanup]
@@ -49,14 +66,56 @@ public class ProfileSaveBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void PlainSerializeAndWriteAllText()
-        => File.WriteAllText(plainFile, JsonSerializer.Serialize(plainSections, PlainOptions));
+    public string FairFloorTwoAtomicWrites()
+    {
+        var json = JsonSerializer.Serialize(plainRecord, PlainOptions);
+        var bytes = Encoding.UTF8.GetBytes(json);
+        WriteAtomically(floorMain, bytes);
+        WriteAtomically(floorBackup, bytes);
+        return json;
+    }
 
     [Benchmark]
     public void ProfileControllerSave() => ProfileController.Instance.Save();
 
     [Benchmark]
     public bool ProfileControllerSerializeOnly() => ProfileController.Instance.TrySerializeProfileData(ProfileController.Instance.ProfileData, out _);
+
+    [Benchmark]
+    public void PlainSerializeAndWriteAllText()
+        => File.WriteAllText(plainFile, JsonSerializer.Serialize(plainRecord, PlainOptions));
+
+    // The fewest steps that keep a power cut from leaving half a file or the old name: one handle writes and
+    // flushes, a move replaces the old file, and the folder is flushed so the new name stays.
+    private void WriteAtomically(string path, byte[] bytes)
+    {
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+        DiskFileSteps.Instance.FlushFolder(floorFolder);
+    }
+
+    /// <summary>The record's shape as plain .NET would store it: the sections by name, then the save's stamps.</summary>
+    public sealed class PlainRecord
+    {
+        public Dictionary<string, object> Profile { get; } = [];
+
+        public long Version { get; set; }
+
+        public string? ApplicationVersion { get; set; }
+
+        public string? UserId { get; set; }
+
+        public DateTime DateTime { get; set; }
+
+        public int SessionNumber { get; set; }
+
+        public float GameTime { get; set; }
+    }
 
     public sealed class BenchSection : Profile
     {

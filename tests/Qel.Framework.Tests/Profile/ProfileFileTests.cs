@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Qel.Engine;
 using Qel.Profiles;
 
@@ -81,6 +83,31 @@ public sealed class ProfileFileTests : IDisposable
 
         var sections = JsonNode.Parse(File.ReadAllText(ProfileWorld.MainFile))!["Profile"]!.ToJsonString();
         Assert.Equal("""{"Zed":{"a":[1,2.50,{"b":null}],"s":"\u00E9\u003C"},"Coins":{"Items":["x"],"Coins":5},"Alpha":7,"Nil":null,"Level":{"Level":1}}""", sections);
+    }
+
+    // Converters the game adds reach its section data; one for plain objects, raw JSON or the section map itself must
+    // not reach the sections, which are written by their own types and raw JSON as it was read.
+    [Theory]
+    [InlineData(typeof(object))]
+    [InlineData(typeof(JsonObject))]
+    [InlineData(typeof(OrderedDictionary<string, object?>))]
+    public void AnAddedConverterForPlainObjectsRawJsonOrTheSectionMapLeavesTheSectionsAsTheyWere(Type taken)
+    {
+        ProfileWorld.WriteMain(ProfileWorld.Record(4, """{"Zed":{"a":[1,2.50]},"Coins":{"Coins":5,"Items":["x"]},"Nil":null}"""));
+        Store.CreateProfileManager<CoinsManager>();
+
+        Store.Init([(JsonConverter)Activator.CreateInstance(typeof(TakingConverter<>).MakeGenericType(taken))!]);
+        Store.Save();
+
+        var sections = JsonNode.Parse(File.ReadAllText(ProfileWorld.MainFile))!["Profile"]!.ToJsonString();
+        Assert.Equal("""{"Zed":{"a":[1,2.50]},"Coins":{"Items":["x"],"Coins":5},"Nil":null}""", sections);
+    }
+
+    private sealed class TakingConverter<T> : JsonConverter<T>
+    {
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => throw new NotSupportedException();
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteStringValue("taken");
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
@@ -36,7 +35,7 @@ public sealed class ProfileController : Singleton<ProfileController>
     private const string ProfileDataMustBeSet = "Profile data must be set";
 
     private readonly OrderedDictionary<Type, ProfileManager> _profileManagersByType = [];
-    private readonly ArrayBufferWriter<byte> _buffer = new(64 * 1024);
+    private readonly ProfileJsonWriter _jsonWriter = new();
     private readonly ProfileFiles _files;
     private ProfileData? _profileData;
     private bool _isStarted;
@@ -118,12 +117,12 @@ public sealed class ProfileController : Singleton<ProfileController>
             RaiseWriteFailure(failure);
             return;
         }
-        Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Save profile with version: {0}", _profileData.Version));
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"Save profile with version: {_profileData.Version}"));
         var serialized = Stopwatch.GetTimestamp();
-        WriteToFile(json, _buffer.WrittenSpan);
+        WriteToFile(json, _jsonWriter.Written);
         var written = Stopwatch.GetTimestamp();
-        Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Content length: {0}, serialize time: {1}, write time: {2}",
-            json.Length, Milliseconds(started, serialized), Milliseconds(serialized, written)));
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture,
+            $"Content length: {json.Length}, serialize time: {Milliseconds(started, serialized):F2} ms, write time: {Milliseconds(serialized, written):F2} ms"));
         ProfileSerializedEvent?.Invoke(json);
     }
 
@@ -227,8 +226,7 @@ public sealed class ProfileController : Singleton<ProfileController>
 
     internal void RaiseWriteFailure(Exception failure) => WriteProfileToFileExceptionEvent?.Invoke(failure);
 
-    private static string Milliseconds(long from, long to)
-        => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds.ToString("F2", CultureInfo.InvariantCulture) + " ms";
+    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     // Owners created or installed from inside a hook join the next walk, not the running one. One owner's
     // throwing hook must not keep the others from their sections or their start.
@@ -255,20 +253,18 @@ public sealed class ProfileController : Singleton<ProfileController>
         if (profileData.Version < long.MaxValue) profileData.Version++;
         profileData.ApplicationVersion = Application.Version;
         profileData.DateTime = DateTime.Now;
-        _buffer.ResetWrittenCount();
         try
         {
-            ProfileJsonFormat.Write(profileData, ProfileJsonSettings.Writer, _buffer);
+            _jsonWriter.Write(profileData, ProfileJsonSettings.Writer);
         }
         catch (Exception exception)
         {
-            _buffer.ResetWrittenCount();
             Log.Error(this, string.Format(CultureInfo.InvariantCulture, "Serializing profile error: {0}", exception));
             json = null;
             failure = exception;
             return false;
         }
-        json = Encoding.UTF8.GetString(_buffer.WrittenSpan);
+        json = Encoding.UTF8.GetString(_jsonWriter.Written);
         failure = null;
         return true;
     }

@@ -17,6 +17,10 @@ internal sealed class ProfileFiles(ProfileController owner)
     // The record last read and its file, until that file was kept aside once.
     private ProfileData? _readRecord;
     private string? _readPath;
+    // The paths of both files, built again only when the persistent data folder is another one, so a save builds no path text.
+    private string? _pathsRoot;
+    private string _mainPath = string.Empty;
+    private string _backupPath = string.Empty;
 
     /// <summary>The record of the main file, else of the backup, else a new empty one.</summary>
     public ProfileData ReadRecord()
@@ -52,8 +56,14 @@ internal sealed class ProfileFiles(ProfileController owner)
     /// <summary>Writes <paramref name="content"/> to the main file, then to the backup; a failed main write leaves the backup as it was.</summary>
     public void WriteBoth(ReadOnlySpan<byte> content)
     {
-        if (!TryWrite(ProfileController.GetMainProfileFilePath(), content, "Main profile write exception: {0}")) return;
-        TryWrite(ProfileController.GetBackupProfileFilePath(), content, "Backup profile write exception: {0}");
+        var root = Application.PersistentDataPath;
+        if (!ReferenceEquals(root, _pathsRoot))
+        {
+            (_mainPath, _backupPath) = (ProfileController.GetMainProfileFilePath(), ProfileController.GetBackupProfileFilePath());
+            _pathsRoot = root;
+        }
+        if (!TryWrite(_mainPath, content, "Main profile write exception: {0}")) return;
+        TryWrite(_backupPath, content, "Backup profile write exception: {0}");
     }
 
     /// <summary>Raises the write failure without touching a file.</summary>

@@ -1,8 +1,7 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Qel.Profiles;
 
@@ -20,29 +19,43 @@ internal static class ProfileJsonFormat
     private const string SessionNumberKey = "SessionNumber";
     private const string GameTimeKey = "GameTime";
 
-    /// <summary>Writes <paramref name="data"/> as UTF-8 into <paramref name="buffer"/>; the buffer holds a part of it if this throws.</summary>
-    public static void Write(ProfileData data, JsonSerializerOptions options, IBufferWriter<byte> buffer)
+    // Room for any float in decimal form: a sign and at most 39 integer digits, or "0." and 44 zeros before the digits of the smallest one.
+    private const int MaxFloatText = 64;
+
+    // Room for a float's shortest round-trip text, such as "-1.17549435E-38".
+    private const int ShortestFloatText = 32;
+
+    // Writing the sections in one call asks for converters of these types, which writing them one by one never does.
+    private static readonly Type[] SectionMapTypes =
+        [typeof(OrderedDictionary<string, object?>), typeof(object), typeof(JsonNode), typeof(JsonObject), typeof(JsonArray), typeof(JsonValue)];
+
+    /// <summary>
+    /// How <paramref name="options"/> writes the whole section map in one serialiser call, or null when an added
+    /// converter would make that text differ from the sections written one by one.
+    /// </summary>
+    public static JsonTypeInfo<OrderedDictionary<string, object?>>? SectionMapWriter(JsonSerializerOptions options)
     {
-        using var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = options.Encoder, MaxDepth = options.MaxDepth });
-        writer.WriteStartObject();
-        writer.WriteStartObject(ProfileKey);
-        foreach (var (name, section) in data.Profile)
+        foreach (var converter in options.Converters)
         {
-            writer.WritePropertyName(name);
-            switch (section)
-            {
-                case null:
-                    writer.WriteNullValue();
-                    break;
-                case JsonNode raw:
-                    raw.WriteTo(writer, options);
-                    break;
-                default:
-                    WriteSection(writer, name, section, options);
-                    break;
-            }
+            foreach (var type in SectionMapTypes)
+                if (converter.CanConvert(type)) return null;
         }
-        writer.WriteEndObject();
+        // The serialiser locks settings on first use in any case; this also gives them their reflection-based resolver.
+        options.MakeReadOnly(populateMissingResolver: true);
+        return (JsonTypeInfo<OrderedDictionary<string, object?>>)options.GetTypeInfo(typeof(OrderedDictionary<string, object?>));
+    }
+
+    /// <summary>
+    /// Writes <paramref name="data"/> through <paramref name="writer"/> and flushes it; the output holds a part of it if this
+    /// throws. With <paramref name="sectionMap"/> the sections go through one serialiser call, which gives the same text but
+    /// cannot name a failing section; without it each section is written alone.
+    /// </summary>
+    public static void Write(ProfileData data, JsonSerializerOptions options, Utf8JsonWriter writer, JsonTypeInfo<OrderedDictionary<string, object?>>? sectionMap)
+    {
+        writer.WriteStartObject();
+        writer.WritePropertyName(ProfileKey);
+        if (sectionMap is null) WriteSectionsOneByOne(writer, data.Profile, options);
+        else JsonSerializer.Serialize(writer, data.Profile, sectionMap);
         writer.WriteNumber(VersionKey, data.Version);
         writer.WriteString(ApplicationVersionKey, data.ApplicationVersion);
         writer.WriteString(UserIdKey, data.UserId);
@@ -51,8 +64,10 @@ internal static class ProfileJsonFormat
         if (!float.IsFinite(data.GameTime))
             throw new JsonException($"\"{GameTimeKey}\" cannot be written: {data.GameTime.ToString(CultureInfo.InvariantCulture)} is not a JSON number.");
         writer.WritePropertyName(GameTimeKey);
-        writer.WriteRawValue(FormatFloat(data.GameTime), skipInputValidation: true);
+        Span<byte> gameTime = stackalloc byte[MaxFloatText];
+        writer.WriteRawValue(gameTime[..FormatFloat(data.GameTime, gameTime)], skipInputValidation: true);
         writer.WriteEndObject();
+        writer.Flush();
     }
 
     /// <summary>
@@ -95,31 +110,78 @@ internal static class ProfileJsonFormat
     }
 
     /// <summary>
-    /// Shortest decimal text that reads back to the same finite float, never in exponent form, and with ".0"
-    /// on a whole value.
+    /// Writes into <paramref name="destination"/> (room for any float: 64 bytes) the shortest decimal text that
+    /// reads back to the same finite float, never in exponent form, and with ".0" on a whole value; returns its length.
     /// </summary>
-    public static string FormatFloat(float value)
+    public static int FormatFloat(float value, Span<byte> destination)
     {
-        var text = value.ToString("R", CultureInfo.InvariantCulture);
-        var exponentAt = text.IndexOf('E', StringComparison.Ordinal);
-        if (exponentAt >= 0) text = ExpandExponent(text, exponentAt);
-        return text.Contains('.', StringComparison.Ordinal) ? text : text + ".0";
+        Span<byte> shortest = stackalloc byte[ShortestFloatText];
+        value.TryFormat(shortest, out var length, "R", CultureInfo.InvariantCulture);
+        var text = shortest[..length];
+        var exponentAt = text.IndexOf((byte)'E');
+        var written = exponentAt < 0 ? Append(destination, 0, text) : ExpandExponent(text, exponentAt, destination);
+        return destination[..written].Contains((byte)'.') ? written : Append(destination, written, ".0"u8);
     }
 
-    private static string ExpandExponent(string text, int exponentAt)
+    private static int ExpandExponent(ReadOnlySpan<byte> text, int exponentAt, Span<byte> destination)
     {
         var negative = text[0] == '-';
         var mantissa = text[(negative ? 1 : 0)..exponentAt];
-        var exponent = int.Parse(text.AsSpan(exponentAt + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-        var pointAt = mantissa.IndexOf('.', StringComparison.Ordinal);
-        var digits = pointAt < 0 ? mantissa : mantissa.Remove(pointAt, 1);
+        var exponent = int.Parse(text[(exponentAt + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var pointAt = mantissa.IndexOf((byte)'.');
+        Span<byte> digitBuffer = stackalloc byte[ShortestFloatText];
+        var digitCount = 0;
+        foreach (var symbol in mantissa)
+        {
+            if (symbol != '.') digitBuffer[digitCount++] = symbol;
+        }
+        ReadOnlySpan<byte> digits = digitBuffer[..digitCount];
         var integerDigits = (pointAt < 0 ? mantissa.Length : pointAt) + exponent;
-        var result = new StringBuilder(digits.Length + Math.Abs(exponent) + 3);
-        if (negative) result.Append('-');
-        if (integerDigits <= 0) result.Append("0.").Append('0', -integerDigits).Append(digits);
-        else if (integerDigits >= digits.Length) result.Append(digits).Append('0', integerDigits - digits.Length);
-        else result.Append(digits, 0, integerDigits).Append('.').Append(digits, integerDigits, digits.Length - integerDigits);
-        return result.ToString();
+        var at = negative ? Append(destination, 0, "-"u8) : 0;
+        if (integerDigits <= 0)
+        {
+            at = Append(destination, at, "0."u8);
+            at = AppendZeros(destination, at, -integerDigits);
+            return Append(destination, at, digits);
+        }
+        if (integerDigits >= digits.Length) return AppendZeros(destination, Append(destination, at, digits), integerDigits - digits.Length);
+        at = Append(destination, at, digits[..integerDigits]);
+        at = Append(destination, at, "."u8);
+        return Append(destination, at, digits[integerDigits..]);
+    }
+
+    private static int Append(Span<byte> destination, int at, ReadOnlySpan<byte> text)
+    {
+        text.CopyTo(destination[at..]);
+        return at + text.Length;
+    }
+
+    private static int AppendZeros(Span<byte> destination, int at, int count)
+    {
+        destination.Slice(at, count).Fill((byte)'0');
+        return at + count;
+    }
+
+    private static void WriteSectionsOneByOne(Utf8JsonWriter writer, OrderedDictionary<string, object?> sections, JsonSerializerOptions options)
+    {
+        writer.WriteStartObject();
+        foreach (var (name, section) in sections)
+        {
+            writer.WritePropertyName(name);
+            switch (section)
+            {
+                case null:
+                    writer.WriteNullValue();
+                    break;
+                case JsonNode raw:
+                    raw.WriteTo(writer, options);
+                    break;
+                default:
+                    WriteSection(writer, name, section, options);
+                    break;
+            }
+        }
+        writer.WriteEndObject();
     }
 
     // A failing section would otherwise be known only by its type, and several sections may share one.

@@ -1,0 +1,64 @@
+using System.Buffers;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Qel.Profiles;
+
+/// <summary>
+/// Writes the profile text of each save into one buffer and through one JSON writer that are kept from save
+/// to save, so that a save allocates little beyond the string it hands out.
+/// </summary>
+internal sealed class ProfileJsonWriter
+{
+    private readonly ArrayBufferWriter<byte> _buffer = new(64 * 1024);
+    private JsonSerializerOptions? _options;
+    private Utf8JsonWriter? _writer;
+    private JsonTypeInfo<OrderedDictionary<string, object?>>? _sectionMap;
+
+    /// <summary>The UTF-8 text of the last write; empty after a failed one.</summary>
+    public ReadOnlySpan<byte> Written => _buffer.WrittenSpan;
+
+    /// <summary>Writes <paramref name="data"/> with <paramref name="options"/>; throws what the profile format throws.</summary>
+    public void Write(ProfileData data, JsonSerializerOptions options)
+    {
+        var writer = WriterFor(options);
+        try
+        {
+            try
+            {
+                ProfileJsonFormat.Write(data, options, writer, _sectionMap);
+            }
+            catch (Exception) when (_sectionMap is not null)
+            {
+                // One call for all sections cannot say which of them failed: written alone, the failing one is named as it
+                // always was. A section that fails only now and then may pass the second time; its save then goes ahead.
+                Restart(writer);
+                ProfileJsonFormat.Write(data, options, writer, sectionMap: null);
+            }
+        }
+        catch
+        {
+            Restart(writer);
+            throw;
+        }
+    }
+
+    // Settings that gained converters are a new instance, and the writer takes its escaping and depth from them.
+    private Utf8JsonWriter WriterFor(JsonSerializerOptions options)
+    {
+        if (!ReferenceEquals(options, _options) || _writer is null)
+        {
+            _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = options.Encoder, MaxDepth = options.MaxDepth });
+            _sectionMap = ProfileJsonFormat.SectionMapWriter(options);
+            _options = options;
+        }
+        Restart(_writer);
+        return _writer;
+    }
+
+    private void Restart(Utf8JsonWriter writer)
+    {
+        _buffer.ResetWrittenCount();
+        writer.Reset(_buffer);
+    }
+}
