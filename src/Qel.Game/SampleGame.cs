@@ -13,7 +13,7 @@ public static class SampleGame
     {
         GameAssets.Register();
         // Both services outlive scene loads, so they are started before the first one.
-        GameAudio.Start();
+        GameAudioSetup.Start();
         GameWindows.Start();
         SceneManager.RegisterScene(TitleScene.Name, TitleScene.Build);
         SceneManager.LoadScene(TitleScene.Name);

@@ -1,5 +1,6 @@
 using Qel.Audio;
 using Qel.Engine;
+using Qel.Game.Audio;
 using Qel.Game.Scenes;
 using Qel.Game.Windows;
 using Qel.TestSupport;
@@ -65,7 +66,7 @@ public sealed class SampleGameTests : IDisposable
 
     private void Settle() => world.Advance(1.0);
 
-    private int ClicksPlayed() => audio.Calls.Count(c => c.Kind == AudioCallKind.PlayOneShot && c.Clip!.Name == "click");
+    private int ClicksPlayed() => audio.Calls.Count(c => c.Kind == AudioCallKind.PlayOneShot && c.Clip!.Name == nameof(SoundEffect.ButtonClick));
 
     [Fact]
     public void TheTitleScreenOpensWithTheWelcomeTipAboveTheGameView()

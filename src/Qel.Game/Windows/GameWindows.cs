@@ -17,7 +17,11 @@ public static class GameWindows
         SortingLayer.Define(SortingLayer.DefaultName, SortingLayerName);
         var root = GameObject.CreateTemplate(nameof(WindowsManager), typeof(WindowsManager), typeof(CanvasLayerSetter));
         var manager = root.GetComponent<WindowsManager>()!;
-        manager.WindowPrefabs = [TextTipWindow.BuildTemplate(), ShopWindow.BuildTemplate(), LockedWindow.BuildTemplate()];
+        manager.WindowPrefabs =
+        [
+            TextTipWindow.BuildTemplate(), ShopWindow.BuildTemplate(), LockedWindow.BuildTemplate(),
+            SplashScreenWindow.BuildTemplate(), ProfilesConflictWindow.BuildTemplate(),
+        ];
         var layer = root.GetComponent<CanvasLayerSetter>()!;
         layer.Canvas = root.GetComponent<Canvas>();
         layer.LayerName = SortingLayerName;

@@ -5,6 +5,7 @@ using Qel.Engine;
 using Qel.FirebaseProfile;
 using Qel.Game.Model;
 using Qel.Game.Model.LiveOps;
+using Qel.Game.Windows;
 using Qel.Profiles;
 using Qel.Purchasing;
 using Qel.Tools.ObjectsHolder;
@@ -40,7 +41,7 @@ internal static class SampleValues
             true,
             "transaction",
             "{}"),
-        [typeof(TextTipSetup)] = () => new TextTipSetup("tip"),
+        [typeof(TextTipSetup)] = () => new TextTipSetup { Text = "tip" },
         [typeof(ProfilesConflictData)] = () => new ProfilesConflictData(new ProfileData(), new ProfileData(), _ => { }),
         [typeof(GameObject)] = () => new GameObject("sample"),
         [typeof(Transform)] = () => new GameObject("sample").Transform,

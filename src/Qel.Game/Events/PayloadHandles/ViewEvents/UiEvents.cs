@@ -2,6 +2,7 @@ using Qel.Events;
 using Qel.FirebaseProfile;
 using Qel.Game.Model;
 using Qel.Game.Model.LiveOps;
+using Qel.Game.Windows;
 using Qel.Tools.ObjectsHolder;
 
 namespace Qel.Game.Events;

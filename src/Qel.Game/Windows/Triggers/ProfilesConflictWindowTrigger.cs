@@ -1,0 +1,40 @@
+using Qel.Events;
+using Qel.FirebaseProfile;
+using Qel.Game.Model.LiveOps;
+using Qel.Windows;
+using static Qel.Game.Events.ViewEvents;
+
+namespace Qel.Game.Windows;
+
+/// <summary>
+/// Offers the player both records of a profile conflict. The window has no name of its own, so no
+/// request by name opens it: only a detected conflict does, since the window needs one to show.
+/// </summary>
+public sealed class ProfilesConflictWindowTrigger() : WindowTrigger(WindowName.None)
+{
+    public override void Initialize()
+    {
+        base.Initialize();
+        EventsController.Subscribe<UiEvents.ProfilesConflictDetected>(this, OnConflictDetected);
+    }
+
+    protected override void TearDown() => EventsController.Unsubscribe<UiEvents.ProfilesConflictDetected>(OnConflictDetected);
+
+    protected override void OpenWindow()
+    {
+        // Nothing to offer without a detected conflict.
+    }
+
+    private static ProfilesConflictSetup SetupFor(ProfilesConflictData conflict) => new()
+    {
+        Local = conflict.Local,
+        Remote = conflict.Remote,
+        ProfileChosen = keepLocal => conflict.SelectedProfileCallback(keepLocal ? conflict.Local : conflict.Remote),
+    };
+
+    private void OnConflictDetected(UiEvents.ProfilesConflictDetected detected)
+    {
+        // A record without a conflict has no records to offer.
+        if (detected.Conflict is { } conflict) WindowsManager.Instance?.Open<ProfilesConflictWindow, ProfilesConflictSetup>(SetupFor(conflict));
+    }
+}
