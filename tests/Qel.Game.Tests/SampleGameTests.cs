@@ -11,20 +11,28 @@ namespace Qel.Game.Tests;
 [Collection(EngineCollection.Name)]
 public sealed class SampleGameTests : IDisposable
 {
-    private readonly MemoryPrefsStore prefs = new();
-    private readonly RecordingAudioBackend audio = new();
+    private readonly TemporaryFolder data = new("qel-data-");
+    private readonly TemporaryFolder cloud = new("qel-cloud-");
     private readonly DrawList drawList = new();
-    private TestWorld world;
+    private GameWorld game;
 
-    public SampleGameTests() => world = Boot();
+    public SampleGameTests() => game = Boot();
 
-    public void Dispose() => world.Dispose();
+    private TestWorld World => game.World;
 
-    private TestWorld Boot()
+    private RecordingAudioBackend Audio => game.Audio;
+
+    public void Dispose()
     {
-        var booted = new TestWorld(new EngineSettings { AudioBackend = audio, Prefs = prefs, ScreenWidth = 1280, ScreenHeight = 720 });
-        SampleGame.Boot();
-        booted.Step();
+        game.Dispose();
+        data.Dispose();
+        cloud.Dispose();
+    }
+
+    private GameWorld Boot()
+    {
+        var booted = new GameWorld(data.Path, cloud.Path);
+        booted.Start();
         return booted;
     }
 
@@ -51,22 +59,22 @@ public sealed class SampleGameTests : IDisposable
         // Draw rects are top-left origin; the pointer is reported bottom-left origin.
         EngineHost.Input.MovePointer(new(windowPoint.X, Screen.Height - windowPoint.Y));
         EngineHost.Input.PressPointer();
-        world.Step();
+        World.Step();
         EngineHost.Input.ReleasePointer();
-        world.Step();
+        World.Step();
     }
 
     private void Press(KeyCode key)
     {
         EngineHost.Input.PressKey(key);
-        world.Step();
+        World.Step();
         EngineHost.Input.ReleaseKey(key);
-        world.Step();
+        World.Step();
     }
 
-    private void Settle() => world.Advance(1.0);
+    private void Settle() => World.Advance(1.0);
 
-    private int ClicksPlayed() => audio.Calls.Count(c => c.Kind == AudioCallKind.PlayOneShot && c.Clip!.Name == nameof(SoundEffect.ButtonClick));
+    private int ClicksPlayed() => Audio.Calls.Count(c => c.Kind == AudioCallKind.PlayOneShot && c.Clip!.Name == nameof(SoundEffect.ButtonClick));
 
     [Fact]
     public void TheTitleScreenOpensWithTheWelcomeTipAboveTheGameView()
@@ -80,16 +88,22 @@ public sealed class SampleGameTests : IDisposable
         Assert.Equal(["Tip", "OK", Showcase.WelcomeText], texts[^3..]);
         Assert.True(Windows.IsOpened<TextTipWindow>());
         // Every template the start makes live has its settings checked; none may be missing one.
-        Assert.Empty(world.Log.At(LogLevel.Error));
+        Assert.Empty(World.Log.At(LogLevel.Error));
     }
 
     [Fact]
     public void AWindowFadesInOnRealTimeEvenWithGameTimeStopped()
     {
+        Settle();
+        Tap("OK");
+        Settle();
         Time.TimeScale = 0f;
+        EngineHost.Input.PressKey(KeyCode.Alpha1);
+        World.Step();
+        EngineHost.Input.ReleaseKey(KeyCode.Alpha1);
         Assert.Equal(0f, AlphaOf("OK"));
 
-        world.Advance(0.125);
+        World.Advance(0.125);
         var halfway = AlphaOf("OK");
         Settle();
 
@@ -103,11 +117,11 @@ public sealed class SampleGameTests : IDisposable
     {
         var states = new List<WindowState>();
         WindowsManager.WindowStateChangedEvent += (_, state) => states.Add(state);
-        world.Advance(0.1);
+        World.Advance(0.1);
         var shown = AlphaOf("OK");
 
         Windows.Close<TextTipWindow>();
-        world.Step();
+        World.Step();
         Assert.InRange(AlphaOf("OK"), 0.01f, shown);
         Settle();
 
@@ -178,7 +192,7 @@ public sealed class SampleGameTests : IDisposable
         var counts = new HashSet<string>();
         for (var i = 0; i < 64; i++)
         {
-            world.Step();
+            World.Step();
             counts.UnionWith(DrawnTexts().Where(t => t.StartsWith("Coins: ", StringComparison.Ordinal)));
         }
 
@@ -189,7 +203,7 @@ public sealed class SampleGameTests : IDisposable
     [Fact]
     public void MusicLoopsFromTheStartAndButtonsClick()
     {
-        var music = Assert.Single(audio.Calls, c => c.Kind == AudioCallKind.Play);
+        var music = Assert.Single(Audio.Calls, c => c.Kind == AudioCallKind.Play);
         Assert.Equal(("music", true), (music.Clip!.Name, music.Loop));
         Settle();
 
@@ -213,15 +227,15 @@ public sealed class SampleGameTests : IDisposable
 
         Assert.Contains("Music: off, 100%", DrawnTexts());
         Assert.Contains("Sounds: on, 80%", DrawnTexts());
-        Assert.Contains(audio.Calls, c => c.Kind == AudioCallKind.Stop);
+        Assert.Contains(Audio.Calls, c => c.Kind == AudioCallKind.Stop);
 
-        world.Dispose();
-        audio.Clear();
-        world = Boot();
+        EngineHost.Quit();
+        game.Dispose();
+        game = Boot();
 
         Assert.Contains("Music: off, 100%", DrawnTexts());
         Assert.Contains("Sounds: on, 80%", DrawnTexts());
-        Assert.DoesNotContain(audio.Calls, c => c.Kind == AudioCallKind.Play);
+        Assert.DoesNotContain(Audio.Calls, c => c.Kind == AudioCallKind.Play);
         Assert.Equal(0.8f, AudioController.Instance!.Sounds.Source!.Volume, 0.0001f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Qel.Engine;
+using Qel.Game.Controllers;
 using Qel.Game.Coins;
 using Qel.Game.Windows;
 using Qel.Tools.Pool;
@@ -24,6 +25,7 @@ internal static class TitleScene
         UiBuilder.Fill(UiBuilder.Rect(canvas, "Background", Vector2.Zero, Vector2.One), Palette.Background).RaycastTarget = false;
         UiBuilder.Label(UiBuilder.Rect(canvas, "Title", new(0.04f, 0.86f), new(0.62f, 0.98f)), "Qel Merge", 56, Palette.Title);
         var showcase = canvas.AddComponent<Showcase>();
+        canvas.CreateChild("Controllers").AddComponent<ControllersInitializer>();
 
         var board = UiBuilder.Rect(canvas, "Board", new(0.04f, 0.22f), new(0.62f, 0.84f));
         UiBuilder.Fill(board, Palette.Panel);

@@ -1,4 +1,5 @@
 using Qel.Engine;
+using Qel.Game.Start;
 using Qel.Tools.Singletons;
 using Qel.Windows;
 
@@ -21,6 +22,7 @@ public static class GameWindows
         [
             TextTipWindow.BuildTemplate(), ShopWindow.BuildTemplate(), LockedWindow.BuildTemplate(),
             SplashScreenWindow.BuildTemplate(), ProfilesConflictWindow.BuildTemplate(),
+            PreloaderWindow.BuildTemplate(), ConsentWindow.BuildTemplate(),
         ];
         var layer = root.GetComponent<CanvasLayerSetter>()!;
         layer.Canvas = root.GetComponent<Canvas>();
