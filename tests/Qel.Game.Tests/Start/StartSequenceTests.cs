@@ -67,7 +67,7 @@ public sealed class StartSequenceTests : IDisposable
         Assert.True(started.AdSdk.IsInitialized);
         Assert.True(Qel.Purchasing.InAppPurchasingController.IsInitialized());
 
-        Assert.Equal(["Save: WindowClosed"], started.LinesOf(typeof(Saving.GameSaves)));
+        Assert.Equal(["Save: WindowClosed"], started.LinesOf(typeof(Game.Saving.GameSaves)));
         var main = ReadProfile(ProfileController.GetMainProfileFilePath());
         Assert.Equal(main.ToJsonString(), ReadProfile(ProfileController.GetBackupProfileFilePath()).ToJsonString());
         Assert.Equal(["Resources", "Discovery", "Sessions"], main["Profile"]!.AsObject().Select(static section => section.Key));
