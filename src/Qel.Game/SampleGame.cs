@@ -15,8 +15,8 @@ public static class SampleGame
         GameConfigs.Register();
         // The preloader's own windows need the manager, so it starts before the first scene.
         GameWindows.Start();
-        SceneManager.RegisterScene(TitleScene.Name, TitleScene.Build);
-        SceneManager.RegisterScene(PreloaderScene.Name, _ => PreloaderScene.Build(TitleScene.Name));
+        SceneManager.RegisterScene(BoardScene.Name, BoardScene.Build);
+        SceneManager.RegisterScene(PreloaderScene.Name, _ => PreloaderScene.Build(BoardScene.Name));
         SceneManager.LoadScene(PreloaderScene.Name);
     }
 }

@@ -1,6 +1,7 @@
 using Qel.Engine;
 using Qel.Events;
 using Qel.Game.Events;
+using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
 using Qel.Game.Start;
 using Qel.Platform;
@@ -117,7 +118,7 @@ internal sealed class GameWorld : IDisposable
     public void Start()
     {
         Boot();
-        PlayUntil(() => heard.Exists(static record => record is GameEvents.LocationEvents.LocationShown), StartLimitSeconds);
+        PlayUntil(() => heard.Exists(static record => record is GameEvents.LocationEvents.LocationShown { Location: LocationId.None }), StartLimitSeconds);
     }
 
     /// <summary>Plays frames, running the stand-ins' worker work before each, until <paramref name="done"/> or the limit of real seconds.</summary>

@@ -81,10 +81,11 @@ public static class GameInitializer
         Step("the profile store and its sections");
         var store = ProfileController.Instance;
         var resources = store.CreateProfileManager<ResourcesManager>();
+        var board = store.CreateProfileManager<MergeBoardManager>();
         var discovery = store.CreateProfileManager<DiscoveryManager>();
         var sessions = store.CreateProfileManager<SessionsManager>();
         store.Init();
-        GameServices.SetSections(resources, discovery, sessions);
+        GameServices.SetSections(resources, board, discovery, sessions);
     }
 
     // Each login is initialised, then registered with the platforms' manager and, through its credential

@@ -7,6 +7,7 @@ using Qel.Game.Events;
 using Qel.Game.Monetisation;
 using Qel.Game.Profiles;
 using Qel.Game.Saving;
+using Qel.Game.Windows;
 using Qel.Profiles;
 using Qel.Tools.Logging;
 
@@ -25,6 +26,8 @@ public static class GameServices
     public static ResourcesManager Resources => Require(Run.Resources);
 
     public static DiscoveryManager Discovery => Require(Run.Discovery);
+
+    public static MergeBoardManager Board => Require(Run.Board);
 
     public static SessionsManager Sessions => Require(Run.Sessions);
 
@@ -49,10 +52,10 @@ public static class GameServices
     private static RunData Run => RunState.Get<RunData>();
 
     /// <summary>Keeps the sections the profile store step created.</summary>
-    internal static void SetSections(ResourcesManager resources, DiscoveryManager discovery, SessionsManager sessions)
+    internal static void SetSections(ResourcesManager resources, MergeBoardManager board, DiscoveryManager discovery, SessionsManager sessions)
     {
         var run = Run;
-        (run.Resources, run.Discovery, run.Sessions) = (resources, discovery, sessions);
+        (run.Resources, run.Board, run.Discovery, run.Sessions) = (resources, board, discovery, sessions);
     }
 
     /// <summary>Keeps the two platform logins the sign-in step created.</summary>
@@ -62,10 +65,11 @@ public static class GameServices
         (run.Facebook, run.PlayGames) = (facebook, playGames);
     }
 
-    /// <summary>The last step of the services' creation: tells the game they exist.</summary>
+    /// <summary>The last steps of the services' creation: the window triggers start listening, then the game is told the services exist.</summary>
     internal static void Init()
     {
         Log.Info(typeof(GameServices), "Init");
+        Run.Triggers = GameWindowTriggers.Start();
         EventsController.Fire(new GameEvents.EngineEvents.EngineInitialized());
     }
 
@@ -89,6 +93,7 @@ public static class GameServices
         public bool IsStarted;
         public ResourcesManager? Resources;
         public DiscoveryManager? Discovery;
+        public MergeBoardManager? Board;
         public SessionsManager? Sessions;
         public FacebookController? Facebook;
         public PlayGamesController? PlayGames;
@@ -96,5 +101,6 @@ public static class GameServices
         public GameAdController? Ads;
         public GamePurchaseService? Purchases;
         public GameSaves? Saves;
+        public IReadOnlyList<WindowTrigger> Triggers = [];
     }
 }

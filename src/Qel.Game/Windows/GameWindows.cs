@@ -20,7 +20,7 @@ public static class GameWindows
         var manager = root.GetComponent<WindowsManager>()!;
         manager.WindowPrefabs =
         [
-            TextTipWindow.BuildTemplate(), ShopWindow.BuildTemplate(), LockedWindow.BuildTemplate(),
+            TextTipWindow.BuildTemplate(), ShopWindow.BuildTemplate(),
             SplashScreenWindow.BuildTemplate(), ProfilesConflictWindow.BuildTemplate(),
             PreloaderWindow.BuildTemplate(), ConsentWindow.BuildTemplate(),
         ];

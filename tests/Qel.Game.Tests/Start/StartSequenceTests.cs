@@ -21,6 +21,9 @@ public sealed class StartSequenceTests : IDisposable
 {
     private static readonly string[] AllStates = [.. Enum.GetNames<PreloadState>().Select(static state => "State: " + state)];
 
+    // The main location's screen is shown when the gameplay scene's controllers start; the preloader tells it once more, with no location, when it has gone.
+    private static readonly string[] StartRecords = ["EngineInitialized", "EngineStarted", "TimeAwayMeasured", "LocationShown", "ControllersInitialized", "LocationShown"];
+
     private static readonly string[] Services = [LocalAmplitude.ServiceName, LocalAdjust.ServiceName, LocalAppsFlyer.ServiceName, LocalFirebaseAnalytics.ServiceName, LocalCrashlytics.ServiceName];
 
     private readonly TemporaryFolder data = new("qel-data-");
@@ -62,7 +65,7 @@ public sealed class StartSequenceTests : IDisposable
             "Create processor GameAnalyticsProcessor", "Create provider AmplitudeAnalyticsProvider", "Create provider AdjustAnalyticsProvider",
             "Create provider AppsFlyerAnalyticsProvider", "Create provider FirebaseAnalyticsProvider", "Create provider CrashlyticsAnalyticsProvider",
         ], started.LinesOf(typeof(AnalyticsController)).Where(static line => line.StartsWith("Create ", StringComparison.Ordinal)));
-        Assert.Equal(["EngineInitialized", "EngineStarted", "TimeAwayMeasured", "ControllersInitialized", "LocationShown"], started.Records);
+        Assert.Equal(StartRecords, started.Records);
         Assert.All(Services, service => Assert.NotEmpty(started.Sink.For(service)));
         Assert.True(started.AdSdk.IsInitialized);
         Assert.True(Qel.Purchasing.InAppPurchasingController.IsInitialized());
@@ -70,7 +73,7 @@ public sealed class StartSequenceTests : IDisposable
         Assert.Equal(["Save: WindowClosed"], started.LinesOf(typeof(Game.Saving.GameSaves)));
         var main = ReadProfile(ProfileController.GetMainProfileFilePath());
         Assert.Equal(main.ToJsonString(), ReadProfile(ProfileController.GetBackupProfileFilePath()).ToJsonString());
-        Assert.Equal(["Resources", "Discovery", "Sessions"], main["Profile"]!.AsObject().Select(static section => section.Key));
+        Assert.Equal(["Resources", "MergeBoard", "Discovery", "Sessions"], main["Profile"]!.AsObject().Select(static section => section.Key));
         Assert.Equal(1L, (long)main["Version"]!);
         Assert.Empty(started.Log.At(LogLevel.Error));
         Assert.DoesNotContain(started.Log.At(LogLevel.Warning), entry => entry.Message.Contains("the start goes on", StringComparison.Ordinal));
@@ -98,7 +101,7 @@ public sealed class StartSequenceTests : IDisposable
         }
         Assert.Contains("Offline: the cloud waits for the next start", started.LinesOf(typeof(GameInitializer)));
         Assert.DoesNotContain("The cloud profile copy is ready", started.LinesOf(typeof(GameInitializer)));
-        Assert.Equal(["EngineInitialized", "EngineStarted", "TimeAwayMeasured", "ControllersInitialized", "LocationShown"], started.Records);
+        Assert.Equal(StartRecords, started.Records);
         Assert.True(File.Exists(ProfileController.GetMainProfileFilePath()));
         Assert.Empty(cloud.Path is { } folder && Directory.Exists(Path.Combine(folder, LocalCloud.StorageFolderName, "Users"))
             ? Directory.GetFiles(Path.Combine(folder, LocalCloud.StorageFolderName, "Users"), "*", SearchOption.AllDirectories) : []);
@@ -114,7 +117,7 @@ public sealed class StartSequenceTests : IDisposable
         Assert.DoesNotContain("State: Initializer", game.LinesOf(typeof(GamePreloader)));
 
         PointerDriver.Tap(game.World, ConsentWindow.RefuseCaption);
-        game.PlayUntil(() => game.Records.Contains("LocationShown"), GameWorld.StartLimitSeconds);
+        game.PlayUntil(() => game.Records.Count == StartRecords.Length, GameWorld.StartLimitSeconds);
 
         Assert.False(AdConsent.IsGiven);
         Assert.True(AdConsent.IsAsked);
@@ -130,6 +133,6 @@ public sealed class StartSequenceTests : IDisposable
         Assert.Null(GameServices.Analytics);
         Assert.Empty(started.LinesOf(typeof(AnalyticsController)));
         Assert.Empty(started.Sink.Calls);
-        Assert.Equal(["EngineInitialized", "EngineStarted", "TimeAwayMeasured", "ControllersInitialized", "LocationShown"], started.Records);
+        Assert.Equal(StartRecords, started.Records);
     }
 }
