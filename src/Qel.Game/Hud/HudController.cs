@@ -5,6 +5,7 @@ using Qel.Game.Coins;
 using Qel.Game.Controllers;
 using Qel.Game.Model.LiveOps;
 using Qel.Game.Start;
+using Qel.Profiles;
 using static Qel.Game.Events.GameEvents.ResourceEvents;
 
 namespace Qel.Game.Hud;
@@ -26,14 +27,27 @@ public sealed class HudController : GameController
 
     public override void Initialize()
     {
-        var resources = GameServices.Resources;
-        coins!.Show(resources.GetAmount(ResourceType.Soft));
-        energy!.Value = DescribeEnergy(resources.GetAmount(ResourceType.Energy));
+        ShowAmounts();
         EventsController.Subscribe<ResourceChanged>(this, OnResourceChanged);
+        // A record taken from the cloud brings its own amounts.
+        ProfileController.Instance.ProfileSetEvent += OnProfileSet;
         Initialized = true;
     }
 
-    protected override void OnDestroy() => EventsController.Unsubscribe<ResourceChanged>(OnResourceChanged);
+    protected override void OnDestroy()
+    {
+        EventsController.Unsubscribe<ResourceChanged>(OnResourceChanged);
+        ProfileController.Instance.ProfileSetEvent -= OnProfileSet;
+    }
+
+    private void OnProfileSet(ProfileData _) => ShowAmounts();
+
+    private void ShowAmounts()
+    {
+        var resources = GameServices.Resources;
+        coins!.Show(resources.GetAmount(ResourceType.Soft));
+        energy!.Value = DescribeEnergy(resources.GetAmount(ResourceType.Energy));
+    }
 
     private void OnResourceChanged(ResourceChanged changed)
     {

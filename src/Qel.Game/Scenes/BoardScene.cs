@@ -6,6 +6,7 @@ using Qel.Game.Coins;
 using Qel.Game.Controllers;
 using Qel.Game.Hud;
 using Qel.Game.Profiles;
+using Qel.Game.SignIn;
 using Qel.Game.Windows;
 using Qel.Tools.Pool;
 using static Qel.Game.Events.ViewEvents;
@@ -53,7 +54,8 @@ public static class BoardScene
         UiBuilder.Fill(panel, Palette.Panel);
         var info = UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Selected", new(0.04f, 0.82f), new(0.96f, 0.97f)), string.Empty, 20, Palette.Ink);
         UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Hint", new(0.04f, 0.62f), new(0.96f, 0.8f)), HintText, 18, Palette.Muted);
-        UiBuilder.Button(panel.GameObject, "ShopButton", "Shop [S]", new(0.5f, 0.52f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.OpenShop);
+        UiBuilder.Button(panel.GameObject, "ShopButton", "Shop [S]", new(0.5f, 0.54f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.OpenShop);
+        BuildSignIn(panel.GameObject);
 
         // Last child of the canvas: coins in flight draw over everything on this screen.
         var coins = UiBuilder.Rect(canvas, "Coins", Vector2.Zero, Vector2.One).GameObject.AddComponent<CoinEmitter>();
@@ -62,6 +64,14 @@ public static class BoardScene
 
         canvas.AddComponent<ControllersInitializer>();
         EventsController.Fire(new UiEvents.TextTipRequested { Setup = new TextTipSetup { Text = WelcomeText } });
+    }
+
+    private static void BuildSignIn(GameObject panel)
+    {
+        var line = UiBuilder.Label(UiBuilder.Rect(panel, "SignInState", new(0.04f, 0.26f), new(0.96f, 0.36f)), string.Empty, 18, Palette.Ink);
+        var facebook = UiBuilder.Button(panel, "FacebookButton", string.Empty, new(0.5f, 0.19f), PanelButtonSize, Vector2.Zero, Palette.PanelAccent);
+        var playGames = UiBuilder.Button(panel, "PlayGamesButton", string.Empty, new(0.5f, 0.09f), PanelButtonSize, Vector2.Zero, Palette.PanelAccent);
+        panel.AddComponent<SignInPanel>().Bind(line, facebook, playGames);
     }
 
     private static void BuildCells(RectTransform board)

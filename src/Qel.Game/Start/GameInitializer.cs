@@ -10,6 +10,7 @@ using Qel.FirebaseProfile;
 using Qel.Game.Audio;
 using Qel.Game.Monetisation;
 using Qel.Game.Profiles;
+using Qel.Game.SignIn;
 using Qel.Profiles;
 using Qel.Tools.Internet;
 using Qel.Tools.Logging;
@@ -121,7 +122,8 @@ public static class GameInitializer
         Step("the cloud profile copy");
         var copy = FirebaseProfileManager.Instance;
         copy.AuthorizationManager = FirebaseAuthorizationManager.Instance;
-        copy.Initialize(static () => Log.Info(typeof(GameInitializer), "The cloud profile copy is ready"), null);
+        ProfileConflicts.Follow(copy);
+        copy.Initialize(static () => Log.Info(typeof(GameInitializer), "The cloud profile copy is ready"), ProfileConflicts.Open);
     }
 
     private static StartWait StartConnectivityCheck()
