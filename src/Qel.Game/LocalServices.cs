@@ -11,6 +11,7 @@ using Qel.Platform.Locale;
 using Qel.Platform.ServiceCalls;
 using Qel.Platform.ServicesCore;
 using Qel.Platform.Store;
+using Qel.RemoteConfig;
 using Qel.Tools.Internet;
 
 namespace Qel.Game;
@@ -43,6 +44,21 @@ public static class LocalServices
     /// </summary>
     public static LocalCloud CreateCloud(string cloudFolder, string dataFolder)
         => new(cloudFolder, dataFolder, EngineHost.TimeProvider, new ThreadPoolWorkerScheduler(), EngineHost.MainThread);
+
+    /// <summary>
+    /// Publishes the shipped configuration document in the local cloud for every platform, as the game's makers
+    /// would on their backend; a document already there (edited by hand, say) is left as it is.
+    /// </summary>
+    public static void PublishRemoteConfig(LocalCloud cloud)
+    {
+        ArgumentNullException.ThrowIfNull(cloud);
+        var document = File.ReadAllBytes(Path.Combine(GameAssets.Folder, "RemoteConfig", "RemoteConfig.json"));
+        foreach (var platform in Enum.GetValues<RemoteConfig.Platform>())
+        {
+            var path = "RemoteConfig/" + RemoteConfigController.Instance.GetRemoteConfigFileName(platform);
+            if (cloud.Storage.Objects.Read(path) is null) cloud.Storage.Objects.Write(path, document);
+        }
+    }
 
     /// <summary>The ad mediation SDK, showing its ads as an overlay in the window.</summary>
     public static LocalAdMediationSdk CreateAdMediation()

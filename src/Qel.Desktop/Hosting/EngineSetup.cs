@@ -31,8 +31,16 @@ internal static class EngineSetup
         };
     }
 
-    /// <summary>Installs the cloud and sign-in stand-ins (shared cloud folder, this data folder) on the clock of the engine just started.</summary>
-    public static void InstallCloud(HostOptions options) => LocalServices.CreateCloud(options.CloudDirectory, options.DataDirectory).Install();
+    /// <summary>
+    /// Installs the cloud and sign-in stand-ins (shared cloud folder, this data folder) on the clock of the engine
+    /// just started, with the game's configuration document published in the cloud.
+    /// </summary>
+    public static void InstallCloud(HostOptions options)
+    {
+        var cloud = LocalServices.CreateCloud(options.CloudDirectory, options.DataDirectory);
+        cloud.Install();
+        LocalServices.PublishRemoteConfig(cloud);
+    }
 
     /// <summary>
     /// Installs the ad mediation SDK and the store (with its services core) on the clock of the engine just

@@ -35,15 +35,7 @@ internal static class PointerDispatcher
     }
 
     private static Button? ButtonUnder(World world, Vector2 point)
-    {
-        var items = world.UiWalker.Collect(world);
-        for (var i = items.Length - 1; i >= 0; i--)
-        {
-            ref readonly var item = ref items[i];
-            if (item.CatchesPointer && item.IsUnder(point)) return ButtonOf(item.Graphic.Transform);
-        }
-        return null;
-    }
+        => UiRaycaster.TopGraphicAt(world, point) is { } graphic ? ButtonOf(graphic.Transform) : null;
 
     private static Button? ButtonOf(Transform start)
     {

@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Qel.Engine;
+using Qel.Events;
+using Qel.Game.Events;
+using Qel.Game.Model.LiveOps;
 using Qel.Game.Motion;
 using Qel.Game.Scenes;
 using Qel.Projectiles;
 
 namespace Qel.Game.Coins;
 
-/// <summary>The coin counter: counts each coin that reaches it and bumps; lit while coins are on their way.</summary>
+/// <summary>The coin counter: shows the player's coins, bumps at each flying coin that reaches it and is lit while coins are on their way.</summary>
 public sealed class CoinCounter : ProjectileCollector
 {
     /// <summary>The projectile system of coins.</summary>
@@ -20,9 +23,6 @@ public sealed class CoinCounter : ProjectileCollector
     [SerializeField] private Image? background;
     [SerializeField] private RectTransform? icon;
     private Routine? bump;
-
-    /// <summary>How many coins have arrived.</summary>
-    public int Coins { get; private set; }
 
     public override string ProjectileSystemId => SystemId;
 
@@ -37,21 +37,22 @@ public sealed class CoinCounter : ProjectileCollector
         label = counterLabel;
         background = counterBackground;
         icon = counterIcon;
-        label.Value = Describe(Coins);
     }
+
+    /// <summary>Shows <paramref name="coins"/> as the player's coins.</summary>
+    public void Show(int coins) => label!.Value = Describe(coins);
 
     protected override void PrepareCollecting() => background!.Color = Palette.Title;
 
     protected override void HandleCollect(IProjectile projectile)
     {
-        Coins++;
-        label!.Value = Describe(Coins);
         StopRoutine(bump);
         bump = StartRoutine(Tween.Run(BumpSeconds, t =>
         {
             var scale = Tween.Lerp(BumpScale, 1f, Tween.EaseOut(t));
             Transform.LocalScale = new(scale, scale, 1f);
         }));
+        EventsController.Fire(new GameEvents.ResourceEvents.ResourceCollected { ResourceType = ResourceType.Soft });
     }
 
     protected override void FinishCollecting() => background!.Color = Palette.PanelAccent;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Qel.Engine;
 using Qel.Game.Audio;
 using Qel.Game.Motion;
+using Qel.Tools.Attributes;
 using Qel.Windows;
 
 namespace Qel.Game.Windows;
@@ -21,11 +22,12 @@ public sealed class FadeScaleController : WindowController
 
     [SerializeField] private CanvasGroup? group;
     [SerializeField] private RectTransform? panel;
-    [SerializeField] private Button? closeButton;
+    // A window that only the game closes (the preloader, a choice the player must make) has none.
+    [SerializeField, NotRequiredField] private Button? closeButton;
     private Routine? tween;
 
     /// <summary>Sets what the transitions move (the whole window's group and its panel) and the button that closes it. Call it on the template.</summary>
-    public void Bind(CanvasGroup windowGroup, RectTransform windowPanel, Button windowCloseButton)
+    public void Bind(CanvasGroup windowGroup, RectTransform windowPanel, Button? windowCloseButton)
     {
         group = windowGroup;
         panel = windowPanel;
@@ -35,7 +37,7 @@ public sealed class FadeScaleController : WindowController
     protected override void Awake()
     {
         base.Awake();
-        closeButton!.OnClick.AddListener(CloseByButton);
+        closeButton?.OnClick.AddListener(CloseByButton);
     }
 
     protected override void AnimateOpen(Action completeCallback) => Animate(OpenSeconds, to: 1f, scaleFrom: null, scaleTo: 1f, completeCallback);

@@ -1,4 +1,5 @@
 using Qel.Engine;
+using Qel.Game.Start;
 using Qel.Tools.Singletons;
 using Qel.Windows;
 
@@ -19,8 +20,9 @@ public static class GameWindows
         var manager = root.GetComponent<WindowsManager>()!;
         manager.WindowPrefabs =
         [
-            TextTipWindow.BuildTemplate(), ShopWindow.BuildTemplate(), LockedWindow.BuildTemplate(),
+            TextTipWindow.BuildTemplate(), ShopWindow.BuildTemplate(),
             SplashScreenWindow.BuildTemplate(), ProfilesConflictWindow.BuildTemplate(),
+            PreloaderWindow.BuildTemplate(), ConsentWindow.BuildTemplate(),
         ];
         var layer = root.GetComponent<CanvasLayerSetter>()!;
         layer.Canvas = root.GetComponent<Canvas>();

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Qel.Engine;
 using Qel.Game.Audio;
+using Qel.Game.Profiles;
 using Qel.Game.Scenes;
 using Qel.Profiles;
 using Qel.Windows;
@@ -27,9 +27,8 @@ public sealed class ProfilesConflictWindow : Window<ProfilesConflictSetup>
         profileChosen = setup.ProfileChosen;
     }
 
-    /// <summary>How a record reads in the window: how long it was played.</summary>
-    public static string Describe(string holder, ProfileData? profile)
-        => holder + ": " + MathF.Floor(profile?.GameTime ?? 0f).ToString(CultureInfo.InvariantCulture) + " s played";
+    /// <summary>How a record reads in the window: whose it is, the best item and coins it holds, how long it was played and when it was saved.</summary>
+    public static string Describe(string holder, ProfileData? profile) => holder + "\n" + ProfileSummary.Describe(profile);
 
     protected override void Awake()
     {
@@ -42,11 +41,11 @@ public sealed class ProfilesConflictWindow : Window<ProfilesConflictSetup>
     internal static ProfilesConflictWindow BuildTemplate()
     {
         // Only a choice settles the conflict, so the back key does not close it.
-        var (window, panel) = WindowFrame.Build<ProfilesConflictWindow>("Which progress?", "Later", new(680f, 400f), importance: 0f, blocksEscape: true);
-        window.local = UiBuilder.Label(UiBuilder.Rect(panel, "Local", new(0f, 0.66f), new(1f, 0.8f)), string.Empty, 24, Palette.Ink);
-        window.remote = UiBuilder.Label(UiBuilder.Rect(panel, "Remote", new(0f, 0.52f), new(1f, 0.66f)), string.Empty, 24, Palette.Ink);
-        window.keepDevice = UiBuilder.Button(panel, "KeepDevice", KeepDeviceCaption, new(0.28f, 0.36f), new(220f, 52f), default, Palette.Button);
-        window.useCloud = UiBuilder.Button(panel, "UseCloud", UseCloudCaption, new(0.72f, 0.36f), new(220f, 52f), default, Palette.Button);
+        var (window, panel) = WindowFrame.Build<ProfilesConflictWindow>("Which progress?", "Later", new(760f, 500f), importance: 0f, blocksEscape: true);
+        window.local = UiBuilder.Label(UiBuilder.Rect(panel, "Local", new(0.03f, 0.6f), new(0.97f, 0.84f)), string.Empty, 21, Palette.Ink);
+        window.remote = UiBuilder.Label(UiBuilder.Rect(panel, "Remote", new(0.03f, 0.36f), new(0.97f, 0.6f)), string.Empty, 21, Palette.Ink);
+        window.keepDevice = UiBuilder.Button(panel, "KeepDevice", KeepDeviceCaption, new(0.28f, 0.29f), new(240f, 52f), default, Palette.Button);
+        window.useCloud = UiBuilder.Button(panel, "UseCloud", UseCloudCaption, new(0.72f, 0.29f), new(240f, 52f), default, Palette.Button);
         return window;
     }
 

@@ -11,15 +11,16 @@ namespace Qel.Game.Windows;
 /// </summary>
 internal static class WindowFrame
 {
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color DimmedBackdrop = new(0f, 0f, 0f, 0.55f);
 
-    public static (TWindow Window, GameObject Panel) Build<TWindow>(string title, string closeCaption, Vector2 panelSize, float importance, bool blocksEscape = false)
+    /// <summary>The window's template with its backdrop, panel and title; a null <paramref name="closeCaption"/> leaves out the close button, and the backdrop dims what lies below unless <paramref name="backdrop"/> says otherwise.</summary>
+    public static (TWindow Window, GameObject Panel) Build<TWindow>(string title, string? closeCaption, Vector2 panelSize, float importance, bool blocksEscape = false, Color? backdrop = null)
         where TWindow : BaseWindow
     {
         var root = GameObject.CreateTemplate(typeof(TWindow).Name, typeof(RectTransform), typeof(Canvas), typeof(CanvasGroup), typeof(FadeScaleController), typeof(TWindow));
         var group = root.GetComponent<CanvasGroup>()!;
         group.Alpha = 0f;
-        UiBuilder.Fill(UiBuilder.Rect(root, "Backdrop", Vector2.Zero, Vector2.One), Backdrop);
+        UiBuilder.Fill(UiBuilder.Rect(root, "Backdrop", Vector2.Zero, Vector2.One), backdrop ?? DimmedBackdrop);
 
         var panelRect = UiBuilder.Centered(root, "Panel", new(0.5f, 0.5f), panelSize);
         panelRect.LocalScale = new(FadeScaleController.ClosedScale, FadeScaleController.ClosedScale, 1f);
@@ -30,7 +31,7 @@ internal static class WindowFrame
         UiBuilder.Label(UiBuilder.Rect(header.GameObject, "Title", Vector2.Zero, Vector2.One), title, 30, Palette.Ink);
 
         var controller = root.GetComponent<FadeScaleController>()!;
-        var closeButton = UiBuilder.Button(panel, "CloseButton", closeCaption, new(0.5f, 0f), new(200f, 52f), new(0f, 48f), Palette.Button);
+        var closeButton = closeCaption is null ? null : UiBuilder.Button(panel, "CloseButton", closeCaption, new(0.5f, 0f), new(200f, 52f), new(0f, 48f), Palette.Button);
         controller.Bind(group, panelRect, closeButton);
         controller.IsBlockEscape = blocksEscape;
         var window = root.GetComponent<TWindow>()!;

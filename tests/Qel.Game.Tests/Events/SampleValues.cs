@@ -33,6 +33,9 @@ internal static class SampleValues
         [typeof(Action<string>)] = () => new Action<string>(_ => { }),
         [typeof(MergeItemKey)] = () => new MergeItemKey("chain", 3),
         [typeof(CellPosition)] = () => new CellPosition(2, 5),
+        [typeof(ItemDefinition)] = () => ItemDefinition.Find("Flower_2")!,
+        [typeof(BoardItem)] = () => new BoardItem(new Profiles.ItemProfile { Id = "sample" }, ItemDefinition.Find("Flower_2")!),
+        [typeof(BoardModel)] = () => new BoardModel(3, 2),
         [typeof(NoAdsOfferEntry)] = () => new NoAdsOfferEntry(new NoAdsOfferProfile(), new ShopNoAdsOffer()),
         [typeof(AnalyticsAttributionData)] = () => new AnalyticsAttributionData("campaign"),
         [typeof(Product)] = () => new Product(

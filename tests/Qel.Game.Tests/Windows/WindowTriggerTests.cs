@@ -168,8 +168,8 @@ public sealed class WindowTriggerTests : IDisposable
         var chosen = new List<ProfileData>();
         EventsController.Fire(new UiEvents.ProfilesConflictDetected { Conflict = new ProfilesConflictData(LocalProfile, RemoteProfile, chosen.Add) });
         world.Advance(1.0);
-        Assert.Contains("This device: 120 s played", PointerDriver.DrawnTexts());
-        Assert.Contains("Cloud: 3600 s played", PointerDriver.DrawnTexts());
+        Assert.Contains("This device\nNo items yet, 0 coins\nPlayed 00:02:00, never saved", PointerDriver.DrawnTexts());
+        Assert.Contains("Cloud\nNo items yet, 0 coins\nPlayed 01:00:00, never saved", PointerDriver.DrawnTexts());
 
         PointerDriver.Tap(world, caption);
         world.Advance(1.0);

@@ -25,12 +25,17 @@ public sealed class ProfilesConflictWindowTrigger() : WindowTrigger(WindowName.N
         // Nothing to offer without a detected conflict.
     }
 
-    private static ProfilesConflictSetup SetupFor(ProfilesConflictData conflict) => new()
+    /// <summary>The window's setup for <paramref name="conflict"/>: its two records, and the choice handed back to it.</summary>
+    public static ProfilesConflictSetup SetupFor(ProfilesConflictData conflict)
     {
-        Local = conflict.Local,
-        Remote = conflict.Remote,
-        ProfileChosen = keepLocal => conflict.SelectedProfileCallback(keepLocal ? conflict.Local : conflict.Remote),
-    };
+        ArgumentNullException.ThrowIfNull(conflict);
+        return new()
+        {
+            Local = conflict.Local,
+            Remote = conflict.Remote,
+            ProfileChosen = keepLocal => conflict.SelectedProfileCallback(keepLocal ? conflict.Local : conflict.Remote),
+        };
+    }
 
     private void OnConflictDetected(UiEvents.ProfilesConflictDetected detected)
     {

@@ -1,0 +1,20 @@
+namespace Qel.Game.Saving;
+
+/// <summary>Why the game saved.</summary>
+public enum SaveReason
+{
+    /// <summary>Another 120 s of real time have passed.</summary>
+    Interval = 0,
+
+    /// <summary>The application was paused (the window minimised).</summary>
+    Pause = 1,
+
+    /// <summary>A window has closed and left the window manager's books.</summary>
+    WindowClosed = 2,
+
+    /// <summary>The application lost focus.</summary>
+    FocusLost = 3,
+
+    /// <summary>The window was closed or the game quits.</summary>
+    Quit = 4,
+}

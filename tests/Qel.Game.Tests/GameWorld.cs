@@ -1,0 +1,153 @@
+using Qel.Engine;
+using Qel.Events;
+using Qel.Game.Events;
+using Qel.Game.Model.LiveOps;
+using Qel.Game.Monetisation;
+using Qel.Game.Start;
+using Qel.Platform;
+using Qel.Platform.AdMediation;
+using Qel.Platform.Adjust;
+using Qel.Platform.Amplitude;
+using Qel.Platform.AppsFlyer;
+using Qel.Platform.Crashlytics;
+using Qel.Platform.FirebaseAnalytics;
+using Qel.Platform.ServiceCalls;
+using Qel.Platform.ServicesCore;
+using Qel.Platform.Store;
+using Qel.TestSupport;
+using Qel.Tools.Internet;
+
+namespace Qel.Game.Tests;
+
+/// <summary>
+/// One run of the whole game on one device, headless: the engine with every stand-in the desktop host
+/// installs (on one driven worker scheduler and an in-memory analytics sink), over a data folder and a cloud
+/// folder that outlive the run, so a second run, or a second device over the same cloud, starts where it left.
+/// </summary>
+internal sealed class GameWorld : IDisposable
+{
+    /// <summary>Real seconds a start may take at most before a test gives up on it.</summary>
+    public const double StartLimitSeconds = 60;
+
+    private readonly List<object> heard = [];
+
+    /// <summary>A run on the device with <paramref name="dataFolder"/>; <paramref name="network"/> sets up the web before anything asks it.</summary>
+    public GameWorld(string dataFolder, string cloudFolder, Action<FakeWebTransport>? network = null, bool consentAsked = true)
+    {
+        Web.Answer(InternetConnectionChecker.PingIp, FakeWebAnswer.Ok());
+        Web.Answer(GeoIP.GeoPluginUrl, FakeWebAnswer.Ok("""{"geoplugin_countryCode":"DE","geoplugin_regionCode":"BE"}"""));
+        network?.Invoke(Web);
+        StandIns = new StandInWorld(new EngineSettings
+        {
+            ScreenWidth = 1280,
+            ScreenHeight = 720,
+            PersistentDataPath = dataFolder,
+            DataPath = dataFolder,
+            Prefs = new FilePrefsStore(Path.Combine(dataFolder, "prefs.json")),
+            AudioBackend = Audio,
+            WebTransport = Web,
+        });
+        DataFolder = dataFolder;
+        Cloud = StandIns.CreateDevice(cloudFolder, dataFolder);
+        Cloud.Install();
+        LocalServices.PublishRemoteConfig(Cloud);
+        var time = EngineHost.TimeProvider;
+        AdSdk = new LocalAdMediationSdk(time, Workers, new RewardedAdOverlay());
+        InstalledService<IAdMediationSdk>.Install(AdSdk);
+        InstalledService<IServicesCore>.Install(new LocalServicesCore(time, Workers));
+        Store = new LocalStoreBilling(
+            StoreCatalogue.Load(Path.Combine(GameAssets.Folder, "Store", "Catalogue.json")),
+            LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json")),
+            Path.Combine(dataFolder, "store", LocalServices.UnfinishedPurchasesFileName), new PurchaseSheet(), time, Workers);
+        InstalledService<IStoreBilling>.Install(Store);
+        FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(Sink));
+        AppsFlyerSdk.Install(new LocalAppsFlyer(Sink, time, Workers));
+        AdjustSdk.Install(new LocalAdjust(Sink, time));
+        AmplitudeSdk.Install(new LocalAmplitude(Sink));
+        CrashlyticsSdk.Install(new LocalCrashlytics(Sink));
+        if (consentAsked) AdConsent.Store(true);
+    }
+
+    public StandInWorld StandIns { get; }
+
+    public TestWorld World => StandIns.World;
+
+    public LogCapture Log => World.Log;
+
+    public DrivenWorkerScheduler Workers => StandIns.Workers;
+
+    public FakeWebTransport Web { get; } = new();
+
+    public RecordingAudioBackend Audio { get; } = new();
+
+    public string DataFolder { get; }
+
+    public LocalCloud Cloud { get; }
+
+    public LocalAdMediationSdk AdSdk { get; }
+
+    public LocalStoreBilling Store { get; }
+
+    public MemoryServiceCallSink Sink { get; } = new();
+
+    /// <summary>The start-up records heard so far, in order.</summary>
+    public IReadOnlyList<object> Heard => heard;
+
+    /// <summary>The names of the start-up records heard so far, in order.</summary>
+    public List<string> Records => [.. heard.Select(static record => record.GetType().Name)];
+
+    /// <summary>The lines <paramref name="sender"/> logged, in order, without the sender's prefix.</summary>
+    public List<string> LinesOf(Type sender)
+    {
+        var prefix = "[" + sender.Name + "] ";
+        return [.. Log.Messages.Where(m => m.StartsWith(prefix, StringComparison.Ordinal)).Select(m => m[prefix.Length..].Split('\n')[0])];
+    }
+
+    /// <summary>Boots the game, listening to its start-up records first.</summary>
+    public void Boot()
+    {
+        Hear<GameEvents.EngineEvents.EngineInitialized>();
+        Hear<GameEvents.EngineEvents.EngineStarted>();
+        Hear<GameEvents.AwayTimeEvents.TimeAwayMeasured>();
+        Hear<ViewEvents.InitializationEvents.ControllersInitialized>();
+        Hear<GameEvents.LocationEvents.LocationShown>();
+        SampleGame.Boot();
+    }
+
+    /// <summary>Boots the game and plays frames until its preloader has gone.</summary>
+    public void Start()
+    {
+        Boot();
+        PlayUntil(() => heard.Exists(static record => record is GameEvents.LocationEvents.LocationShown { Location: LocationId.None }), StartLimitSeconds);
+    }
+
+    /// <summary>Plays frames, running the stand-ins' worker work before each, until <paramref name="done"/> or the limit of real seconds.</summary>
+    public void PlayUntil(Func<bool> done, double limitSeconds)
+    {
+        var end = Time.RealtimeSinceStartup + limitSeconds;
+        while (!done())
+        {
+            if (Time.RealtimeSinceStartup >= end) throw new TimeoutException("Not done after " + limitSeconds + " s of game time.");
+            Frame();
+        }
+    }
+
+    /// <summary>Plays <paramref name="seconds"/> of real time, frame by frame.</summary>
+    public void Play(double seconds)
+    {
+        var end = Time.RealtimeSinceStartup + seconds;
+        while (Time.RealtimeSinceStartup < end) Frame();
+    }
+
+    /// <summary>Runs the stand-ins' worker work and steps one frame.</summary>
+    public void Frame()
+    {
+        Workers.RunAll();
+        World.Step();
+    }
+
+    public void Dispose() => StandIns.Dispose();
+
+    private void Hear<T>() where T : struct, IEvent
+        => EventsController.Subscribe<T>(this, record => heard.Add(record));
+}
