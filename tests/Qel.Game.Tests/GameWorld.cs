@@ -31,8 +31,11 @@ internal sealed class GameWorld : IDisposable
 
     private readonly List<object> heard = [];
 
-    /// <summary>A run on the device with <paramref name="dataFolder"/>; <paramref name="network"/> sets up the web before anything asks it.</summary>
-    public GameWorld(string dataFolder, string cloudFolder, Action<FakeWebTransport>? network = null, bool consentAsked = true)
+    /// <summary>
+    /// A run on the device with <paramref name="dataFolder"/>; <paramref name="network"/> sets up the web before anything asks it, and a
+    /// <paramref name="storeSigningKey"/> makes the store sign its receipts with another key than the one the game ships.
+    /// </summary>
+    public GameWorld(string dataFolder, string cloudFolder, Action<FakeWebTransport>? network = null, bool consentAsked = true, byte[]? storeSigningKey = null)
     {
         Web.Answer(InternetConnectionChecker.PingIp, FakeWebAnswer.Ok());
         Web.Answer(GeoIP.GeoPluginUrl, FakeWebAnswer.Ok("""{"geoplugin_countryCode":"DE","geoplugin_regionCode":"BE"}"""));
@@ -55,9 +58,10 @@ internal sealed class GameWorld : IDisposable
         AdSdk = new LocalAdMediationSdk(time, Workers, new RewardedAdOverlay());
         InstalledService<IAdMediationSdk>.Install(AdSdk);
         InstalledService<IServicesCore>.Install(new LocalServicesCore(time, Workers));
+        var storeSettings = LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json"));
         Store = new LocalStoreBilling(
             StoreCatalogue.Load(Path.Combine(GameAssets.Folder, "Store", "Catalogue.json")),
-            LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json")),
+            storeSigningKey is null ? storeSettings : new LocalStoreSettings(storeSigningKey, storeSettings.ReceiptStyle, storeSettings.PackageName),
             Path.Combine(dataFolder, "store", LocalServices.UnfinishedPurchasesFileName), new PurchaseSheet(), time, Workers);
         InstalledService<IStoreBilling>.Install(Store);
         FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(Sink));

@@ -54,7 +54,8 @@ public static class BoardScene
         UiBuilder.Fill(panel, Palette.Panel);
         var info = UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Selected", new(0.04f, 0.82f), new(0.96f, 0.97f)), string.Empty, 20, Palette.Ink);
         UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Hint", new(0.04f, 0.62f), new(0.96f, 0.8f)), HintText, 18, Palette.Muted);
-        UiBuilder.Button(panel.GameObject, "ShopButton", "Shop [S]", new(0.5f, 0.54f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.OpenShop);
+        UiBuilder.Button(panel.GameObject, "ShopButton", "Shop [S]", new(0.5f, 0.55f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.OpenShop);
+        UiBuilder.Button(panel.GameObject, "AdButton", BoardScreen.WatchAdCaption, new(0.5f, 0.45f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.WatchAd);
         BuildSignIn(panel.GameObject);
 
         // Last child of the canvas: coins in flight draw over everything on this screen.
