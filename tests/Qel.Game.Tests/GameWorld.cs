@@ -1,5 +1,6 @@
 using Qel.Engine;
 using Qel.Events;
+using Qel.Game.Analytics;
 using Qel.Game.Events;
 using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
@@ -64,11 +65,13 @@ internal sealed class GameWorld : IDisposable
             storeSigningKey is null ? storeSettings : new LocalStoreSettings(storeSigningKey, storeSettings.ReceiptStyle, storeSettings.PackageName),
             Path.Combine(dataFolder, "store", LocalServices.UnfinishedPurchasesFileName), new PurchaseSheet(), time, Workers);
         InstalledService<IStoreBilling>.Install(Store);
-        FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(Sink));
-        AppsFlyerSdk.Install(new LocalAppsFlyer(Sink, time, Workers));
-        AdjustSdk.Install(new LocalAdjust(Sink, time));
-        AmplitudeSdk.Install(new LocalAmplitude(Sink));
-        CrashlyticsSdk.Install(new LocalCrashlytics(Sink));
+        var recent = new RecentServiceCalls(Sink, time);
+        InstalledService<RecentServiceCalls>.Install(recent);
+        FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(recent));
+        AppsFlyerSdk.Install(new LocalAppsFlyer(recent, time, Workers));
+        AdjustSdk.Install(new LocalAdjust(recent, time));
+        AmplitudeSdk.Install(new LocalAmplitude(recent));
+        CrashlyticsSdk.Install(new LocalCrashlytics(recent));
         if (consentAsked) AdConsent.Store(true);
     }
 
