@@ -13,12 +13,15 @@ public sealed class RecentServiceCalls(IServiceCallSink next, TimeProvider time)
     public const int PerService = 3;
 
     private readonly object gate = new();
+
+    /// <summary>The sink every call is passed on to.</summary>
+    public IServiceCallSink Next { get; } = next;
     private readonly Dictionary<string, Queue<string>> byService = new(StringComparer.Ordinal);
 
     public void Record(ServiceCall call)
     {
         ArgumentNullException.ThrowIfNull(call);
-        next.Record(call);
+        Next.Record(call);
         var line = Describe(call, time.GetUtcNow());
         lock (gate)
         {
