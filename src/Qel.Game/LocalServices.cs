@@ -1,4 +1,5 @@
 using Qel.Engine;
+using Qel.Game.Analytics;
 using Qel.Game.Monetisation;
 using Qel.Platform;
 using Qel.Platform.AdMediation;
@@ -81,12 +82,14 @@ public static class LocalServices
 
     /// <summary>
     /// Installs the five analytics and attribution services, each recording every call as a JSON line in
-    /// <paramref name="callsFile"/> with receipts, tokens, signatures and keys masked; they wait on the running
-    /// engine's clock and end their work on the thread pool, so create them once the engine has started.
+    /// <paramref name="callsFile"/> with receipts, tokens, signatures and keys masked, and the last calls of each
+    /// for the game's analytics panel; they wait on the running engine's clock and end their work on the thread
+    /// pool, so create them once the engine has started.
     /// </summary>
-    public static JsonLinesServiceCallSink InstallAnalyticsServices(string callsFile)
+    public static RecentServiceCalls InstallAnalyticsServices(string callsFile)
     {
-        var sink = new JsonLinesServiceCallSink(callsFile, EngineHost.TimeProvider);
+        var sink = new RecentServiceCalls(new JsonLinesServiceCallSink(callsFile, EngineHost.TimeProvider), EngineHost.TimeProvider);
+        InstalledService<RecentServiceCalls>.Install(sink);
         var workers = new ThreadPoolWorkerScheduler();
         FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(sink));
         AppsFlyerSdk.Install(new LocalAppsFlyer(sink, EngineHost.TimeProvider, workers));

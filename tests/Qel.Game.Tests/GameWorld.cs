@@ -1,5 +1,6 @@
 using Qel.Engine;
 using Qel.Events;
+using Qel.Game.Analytics;
 using Qel.Game.Events;
 using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
@@ -31,8 +32,11 @@ internal sealed class GameWorld : IDisposable
 
     private readonly List<object> heard = [];
 
-    /// <summary>A run on the device with <paramref name="dataFolder"/>; <paramref name="network"/> sets up the web before anything asks it.</summary>
-    public GameWorld(string dataFolder, string cloudFolder, Action<FakeWebTransport>? network = null, bool consentAsked = true)
+    /// <summary>
+    /// A run on the device with <paramref name="dataFolder"/>; <paramref name="network"/> sets up the web before anything asks it, and a
+    /// <paramref name="storeSigningKey"/> makes the store sign its receipts with another key than the one the game ships.
+    /// </summary>
+    public GameWorld(string dataFolder, string cloudFolder, Action<FakeWebTransport>? network = null, bool consentAsked = true, byte[]? storeSigningKey = null)
     {
         Web.Answer(InternetConnectionChecker.PingIp, FakeWebAnswer.Ok());
         Web.Answer(GeoIP.GeoPluginUrl, FakeWebAnswer.Ok("""{"geoplugin_countryCode":"DE","geoplugin_regionCode":"BE"}"""));
@@ -55,16 +59,19 @@ internal sealed class GameWorld : IDisposable
         AdSdk = new LocalAdMediationSdk(time, Workers, new RewardedAdOverlay());
         InstalledService<IAdMediationSdk>.Install(AdSdk);
         InstalledService<IServicesCore>.Install(new LocalServicesCore(time, Workers));
+        var storeSettings = LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json"));
         Store = new LocalStoreBilling(
             StoreCatalogue.Load(Path.Combine(GameAssets.Folder, "Store", "Catalogue.json")),
-            LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json")),
+            storeSigningKey is null ? storeSettings : new LocalStoreSettings(storeSigningKey, storeSettings.ReceiptStyle, storeSettings.PackageName),
             Path.Combine(dataFolder, "store", LocalServices.UnfinishedPurchasesFileName), new PurchaseSheet(), time, Workers);
         InstalledService<IStoreBilling>.Install(Store);
-        FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(Sink));
-        AppsFlyerSdk.Install(new LocalAppsFlyer(Sink, time, Workers));
-        AdjustSdk.Install(new LocalAdjust(Sink, time));
-        AmplitudeSdk.Install(new LocalAmplitude(Sink));
-        CrashlyticsSdk.Install(new LocalCrashlytics(Sink));
+        var recent = new RecentServiceCalls(Sink, time);
+        InstalledService<RecentServiceCalls>.Install(recent);
+        FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(recent));
+        AppsFlyerSdk.Install(new LocalAppsFlyer(recent, time, Workers));
+        AdjustSdk.Install(new LocalAdjust(recent, time));
+        AmplitudeSdk.Install(new LocalAmplitude(recent));
+        CrashlyticsSdk.Install(new LocalCrashlytics(recent));
         if (consentAsked) AdConsent.Store(true);
     }
 

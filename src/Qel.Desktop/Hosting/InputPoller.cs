@@ -7,7 +7,8 @@ namespace Qel.Desktop.Hosting;
 /// <summary>Reports the window's keyboard and mouse to the engine once a frame.</summary>
 internal static class InputPoller
 {
-    public static void Poll(InputState input, int screenHeight)
+    /// <summary>Reads the keyboard and, unless <paramref name="readPointer"/> is false (a scripted gesture has it), the mouse.</summary>
+    public static void Poll(InputState input, int screenHeight, bool readPointer = true)
     {
         // A tap that goes down and up between two frames shows only in raylib's queue of presses;
         // pressing it here and releasing it below lets the engine see both in the same frame.
@@ -22,6 +23,7 @@ internal static class InputPoller
             else input.ReleaseKey(code);
         }
 
+        if (!readPointer) return;
         // The engine's pointer has its origin at the bottom left; the window's at the top left.
         var mouse = Raylib.GetMousePosition();
         input.MovePointer(new Vector2(mouse.X, screenHeight - mouse.Y));

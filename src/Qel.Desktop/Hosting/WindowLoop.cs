@@ -65,6 +65,7 @@ internal sealed class WindowLoop(HostOptions options)
     {
         var size = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
         var scripted = new ScriptedKeys(options.Presses);
+        var pointer = new ScriptedPointer(options.Gestures);
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || closeSignals.Requested) return;
@@ -77,8 +78,9 @@ internal sealed class WindowLoop(HostOptions options)
                 EngineHost.SetScreenSize(size.Width, size.Height);
             }
             windowState.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
-            InputPoller.Poll(EngineHost.Input, size.Height);
+            InputPoller.Poll(EngineHost.Input, size.Height, readPointer: !pointer.Owns(frame + 1));
             scripted.Apply(EngineHost.Input, frame + 1);
+            pointer.Apply(EngineHost.Input, frame + 1, size.Height);
             EngineHost.Step(MathF.Max(0f, Raylib.GetFrameTime()));
             audio.Update();
             if (EngineHost.HasQuit) return;

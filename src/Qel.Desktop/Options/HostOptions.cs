@@ -40,6 +40,9 @@ internal sealed record HostOptions
     /// <summary>Keys pressed by the host at given frames, as a player would, so a run can show what they lead to.</summary>
     public IReadOnlyList<KeyPress> Presses { get; init; } = [];
 
+    /// <summary>Taps and drags made by the host at given frames, as a player's pointer would.</summary>
+    public IReadOnlyList<PointerGesture> Gestures { get; init; } = [];
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 

@@ -7,7 +7,7 @@ namespace Qel.Desktop.Options;
 internal static class HostOptionsParser
 {
     public const string Usage =
-        "usage: Qel.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--cloud-dir DIR] [--size WxH] [--network local|real] [--press FRAME:KEY,...] [--stress]";
+        "usage: Qel.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--cloud-dir DIR] [--size WxH] [--network local|real] [--press FRAME:KEY|FRAME:tap@XxY|FRAME:drag@XxY-XxY,...] [--stress]";
 
     private const int MaxSide = 16384;
 
@@ -39,7 +39,7 @@ internal static class HostOptionsParser
                 "--cloud-dir" => options with { CloudDirectory = ParseDirectory(name, Value(), workingDirectory) },
                 "--size" => ParseSize(Value(), options),
                 "--network" => options with { Network = ParseNetwork(Value()) },
-                "--press" => options with { Presses = ParsePresses(Value()) },
+                "--press" => ParsePresses(Value(), options),
                 "--stress" => options with { Stress = Flag(name, inlineValue) },
                 "--help" or "-h" => options with { Help = Flag(name, inlineValue) },
                 _ => throw new OptionsException($"unknown option '{args[i]}'."),
@@ -86,20 +86,53 @@ internal static class HostOptionsParser
     private static bool TryParseSide(string text, out int side) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side is > 0 and <= MaxSide;
 
-    private static KeyPress[] ParsePresses(string value)
+    private static HostOptions ParsePresses(string value, HostOptions options)
     {
         var presses = new List<KeyPress>();
+        var gestures = new List<PointerGesture>();
         foreach (var item in value.Split(','))
         {
-            var parts = item.Split(':');
-            if (parts.Length != 2
-                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1
-                || !TryParseKey(parts[1], out var key))
-                throw new OptionsException($"--press needs FRAME:KEY pairs split by commas (frames from 1, keys such as Escape, Q or Alpha1), not '{item}'.");
-            presses.Add(new KeyPress(frame, key));
+            var colon = item.IndexOf(':', StringComparison.Ordinal);
+            var action = colon < 0 ? string.Empty : item[(colon + 1)..];
+            if (colon < 0 || !int.TryParse(item[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+                throw BadPress(item);
+            if (TryParseGesture(frame, action, out var gesture)) gestures.Add(gesture);
+            else if (TryParseKey(action, out var key)) presses.Add(new KeyPress(frame, key));
+            else throw BadPress(item);
         }
-        return [.. presses];
+        return options with { Presses = [.. presses], Gestures = [.. gestures] };
     }
+
+    private static OptionsException BadPress(string item) => new(
+        $"--press needs FRAME:KEY, FRAME:tap@XxY or FRAME:drag@XxY-XxY split by commas (frames from 1, keys such as Escape, Q or Alpha1, window pixels from the top left), not '{item}'.");
+
+    // "tap@XxY" or "drag@XxY-XxY", in whole window pixels.
+    private static bool TryParseGesture(int frame, string action, out PointerGesture gesture)
+    {
+        gesture = default;
+        if (action.StartsWith("tap@", StringComparison.OrdinalIgnoreCase) && TryParsePoint(action[4..], out var at))
+        {
+            gesture = new PointerGesture(frame, at, at);
+            return true;
+        }
+        if (!action.StartsWith("drag@", StringComparison.OrdinalIgnoreCase)) return false;
+        var ends = action[5..].Split('-');
+        if (ends.Length != 2 || !TryParsePoint(ends[0], out var from) || !TryParsePoint(ends[1], out var to) || from == to) return false;
+        gesture = new PointerGesture(frame, from, to);
+        return true;
+    }
+
+    private static bool TryParsePoint(string text, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !TryParseCoordinate(parts[0], out var x) || !TryParseCoordinate(parts[1], out var y)) return false;
+        point = new System.Numerics.Vector2(x, y);
+        return true;
+    }
+
+    private static bool TryParseCoordinate(string text, out int coordinate) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out coordinate) && coordinate <= MaxSide;
 
     // Key names only: a number would name whatever key has that value.
     private static bool TryParseKey(string name, out KeyCode key)

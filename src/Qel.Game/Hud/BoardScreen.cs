@@ -1,9 +1,12 @@
+using Qel.Ad;
 using Qel.Engine;
 using Qel.Events;
 using Qel.Game.Audio;
 using Qel.Game.Controllers;
+using Qel.Game.Model;
 using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
+using Qel.Game.Start;
 using Qel.Game.Windows;
 using Qel.Windows;
 using Qel.Game.Events;
@@ -11,15 +14,28 @@ using static Qel.Game.Events.ViewEvents;
 
 namespace Qel.Game.Hud;
 
-/// <summary>What the board screen's buttons and keys do: S opens the shop, Q queues a tip and the shop to show the window queue.</summary>
+/// <summary>
+/// What the board screen's buttons and keys do: S opens the shop, A plays a rewarded ad for energy, and Q queues
+/// a tip and the shop to show the window queue at work.
+/// </summary>
 public sealed class BoardScreen : GameController
 {
     /// <summary>The message of the tip that waits in the queue.</summary>
     public const string QueuedTipText = "This tip waited in the queue:\nthe shop went first, it matters more.";
 
     /// <summary>The board is the main location's screen: it tells the game it is shown.</summary>
+    /// <summary>The energy one watched ad gives.</summary>
+    public const int EnergyPerAd = 10;
+
+    /// <summary>The caption of the ad button.</summary>
+    public const string WatchAdCaption = "Watch an ad: +10 energy [A]";
+
+    /// <summary>The tip shown when an ad was asked for offline.</summary>
+    public const string OfflineTip = "No connection:\nads need the internet.";
+
     public override void Initialize()
     {
+        EventsController.Subscribe<GameEvents.ConnectionEvents.InternetCheckCompleted>(this, OnInternetChecked);
         EventsController.Fire(new GameEvents.LocationEvents.LocationShown { Location = LocationId.MainLocation });
         Initialized = true;
     }
@@ -28,6 +44,15 @@ public sealed class BoardScreen : GameController
     {
         GameAudio.Click();
         EventsController.Fire(new UiEvents.OpenWindowRequested { Window = WindowName.ShopWindow });
+    }
+
+    /// <summary>Shows a rewarded ad; watched to the end, it pays its energy.</summary>
+    public void WatchAd()
+    {
+        GameAudio.Click();
+        GameServices.Ads?.ShowRewardedAdFor(AdPlacementId.RestoreEnergy,
+            static () => GameServices.Resources.AddResource(ResourceType.Energy, EnergyPerAd, ResourceChangeReason.RestoreEnergy, ResourceChangeSource.BuyEnergyByAd),
+            static reason => Tip(reason == AdFailReason.Dismissed ? "The ad was closed early:\nno energy this time." : "No ad to show right now (" + reason + ").\nTry again in a moment."));
     }
 
     /// <summary>Queues a tip and then the shop as one batch; the shop, more important, opens first.</summary>
@@ -41,9 +66,19 @@ public sealed class BoardScreen : GameController
         windows.SetQueueAllowed(true);
     }
 
+    protected override void OnDestroy() => EventsController.Unsubscribe<GameEvents.ConnectionEvents.InternetCheckCompleted>(OnInternetChecked);
+
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.S)) OpenShop();
+        if (Input.GetKeyDown(KeyCode.A)) WatchAd();
         if (Input.GetKeyDown(KeyCode.Q)) QueueTipAndShop();
+    }
+
+    private static void Tip(string text) => EventsController.Fire(new UiEvents.TextTipRequested { Setup = new TextTipSetup { Text = text } });
+
+    private void OnInternetChecked(GameEvents.ConnectionEvents.InternetCheckCompleted checkedConnection)
+    {
+        if (!checkedConnection.IsConnected && checkedConnection.Reason == InternetCheckReason.Ads) Tip(OfflineTip);
     }
 }

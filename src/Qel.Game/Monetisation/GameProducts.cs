@@ -11,6 +11,9 @@ public static class GameProducts
         new("coins_large", "Chest of coins", 3000),
     ];
 
+    /// <summary>The product with store id <paramref name="id"/>; none for an id the game does not sell.</summary>
+    public static GameProduct? Find(string id) => All.FirstOrDefault(product => product.Id == id);
+
     /// <summary>The purchasing controller's catalogue of these products.</summary>
     public static List<InAppInitializationData> Catalogue() => [.. All.Select(static product => new InAppInitializationData { ProductId = product.Id, ProductType = ProductType.Consumable })];
 }

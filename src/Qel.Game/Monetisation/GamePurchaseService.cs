@@ -1,12 +1,14 @@
 using Qel.Events;
 using Qel.Game.Events;
+using Qel.Game.Profiles;
+using Qel.Platform.Store;
 using Qel.Purchasing;
 
 namespace Qel.Game.Monetisation;
 
 /// <summary>
-/// The game's side of in-app purchasing: owns the purchasing controller, starts it with the game's catalogue,
-/// and tells the game through the bus whenever a purchase process has ended.
+/// The game's side of in-app purchasing: owns the purchasing controller, starts it with the game's catalogue and
+/// validator, buys through it, and tells the game through the bus whenever a purchase process has ended.
 /// </summary>
 public sealed class GamePurchaseService
 {
@@ -15,10 +17,25 @@ public sealed class GamePurchaseService
 
     public InAppPurchasingController Controller { get; } = new();
 
-    /// <summary>Starts the store with the game's catalogue; <paramref name="initialized"/> hears when it is ready.</summary>
-    public void Init(Action initialized)
+    /// <summary>
+    /// Starts the store with the game's catalogue and a validator that knows <paramref name="storeSettings"/>;
+    /// a purchase that <paramref name="purchases"/> still waits for from an earlier run is paid when the store
+    /// delivers it, and <paramref name="initialized"/> hears when the store is ready.
+    /// </summary>
+    public void Init(LocalStoreSettings storeSettings, PurchasesManager purchases, Action initialized)
     {
+        ArgumentNullException.ThrowIfNull(purchases);
+        Controller.SetValidator(new ServerPurchaseValidator(storeSettings));
+        if (purchases.PendingInAppId is { } pending && GameProducts.Find(pending) is { } product)
+            Controller.SetPendingInAppInfo(new InAppInfo { ProductId = product.Id, SuccessBuyCallback = () => purchases.OnBuyPendingInAppSuccess(product) });
         Controller.InAppPurchasingInitializedEvent += initialized;
         Controller.Init(GameProducts.Catalogue());
+    }
+
+    /// <summary>Starts the store's purchase of <paramref name="product"/>; <paramref name="success"/> runs when it is paid and valid.</summary>
+    public void Buy(GameProduct product, Action success)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        Controller.BuyProduct(new InAppInfo { ProductId = product.Id, SuccessBuyCallback = success });
     }
 }

@@ -54,7 +54,8 @@ public static class BoardScene
         UiBuilder.Fill(panel, Palette.Panel);
         var info = UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Selected", new(0.04f, 0.82f), new(0.96f, 0.97f)), string.Empty, 20, Palette.Ink);
         UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Hint", new(0.04f, 0.62f), new(0.96f, 0.8f)), HintText, 18, Palette.Muted);
-        UiBuilder.Button(panel.GameObject, "ShopButton", "Shop [S]", new(0.5f, 0.54f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.OpenShop);
+        UiBuilder.Button(panel.GameObject, "ShopButton", "Shop [S]", new(0.5f, 0.55f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.OpenShop);
+        UiBuilder.Button(panel.GameObject, "AdButton", BoardScreen.WatchAdCaption, new(0.5f, 0.45f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.WatchAd);
         BuildSignIn(panel.GameObject);
 
         // Last child of the canvas: coins in flight draw over everything on this screen.
@@ -62,8 +63,21 @@ public static class BoardScene
         coins.Bind(BuildCoinPool(canvas));
         board.GameObject.AddComponent<BoardView>().Bind(items, highlight, info, coins);
 
+        BuildAnalyticsPanel(canvas);
+
         canvas.AddComponent<ControllersInitializer>();
         EventsController.Fire(new UiEvents.TextTipRequested { Setup = new TextTipSetup { Text = WelcomeText } });
+    }
+
+    // Over the side panel, on a canvas of its own above the board's and below every window.
+    private static void BuildAnalyticsPanel(GameObject canvas)
+    {
+        var overlay = UiBuilder.Canvas("AnalyticsCanvas", sortingOrder: 10);
+        var panel = UiBuilder.Rect(overlay, "Panel", new(0.59f, 0.04f), new(0.98f, 0.87f));
+        UiBuilder.Fill(panel, Palette.Ink.WithAlphaScaled(0.97f));
+        UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Heading", new(0.03f, 0.92f), new(0.97f, 0.99f)), AnalyticsPanel.Heading, 17, Palette.Title, TextAnchor.MiddleLeft);
+        var body = UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Calls", new(0.03f, 0.02f), new(0.97f, 0.91f)), string.Empty, 13, Palette.Panel, TextAnchor.UpperLeft);
+        canvas.AddComponent<AnalyticsPanel>().Bind(panel.GameObject, body);
     }
 
     private static void BuildSignIn(GameObject panel)

@@ -85,8 +85,10 @@ public static class GameInitializer
         var board = store.CreateProfileManager<MergeBoardManager>();
         var discovery = store.CreateProfileManager<DiscoveryManager>();
         var sessions = store.CreateProfileManager<SessionsManager>();
+        var purchases = store.CreateProfileManager<PurchasesManager>();
+        var ads = store.CreateProfileManager<AdProfileManager>();
         store.Init();
-        GameServices.SetSections(resources, board, discovery, sessions);
+        GameServices.SetSections(resources, board, discovery, sessions, purchases, ads);
     }
 
     // Each login is initialised, then registered with the platforms' manager and, through its credential
@@ -145,7 +147,7 @@ public static class GameInitializer
     private static void CreateAds()
     {
         Step("ads");
-        var ads = new GameAdController();
+        var ads = new GameAdController(GameServices.AdsSection);
         ads.CreateProvider<ApplovinMaxAdProvider, ApplovinMaxAdConfig>(
             ApplovinMaxAdConfig.Instance ?? throw new InvalidOperationException("The game ships its ad configuration."));
         GameServices.Ads = ads;

@@ -8,6 +8,7 @@ using Qel.FirebaseAuth;
 using Qel.Game.Events;
 using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
+using Qel.Platform.Store;
 using Qel.RemoteConfig;
 using Qel.Tools.Internet;
 using Qel.Tools.Logging;
@@ -133,7 +134,10 @@ public sealed class GamePreloader : ScriptComponent
         var purchasing = new StartWait("Purchasing", PurchasingSeconds);
         var purchases = new GamePurchaseService();
         GameServices.Purchases = purchases;
-        if (!StartStep.Try(typeof(GamePreloader), "Purchasing", () => purchases.Init(purchasing.Complete))) purchasing.Fail("it threw");
+        // The validator checks receipts with the store's own signing key: on this machine, the validation service.
+        if (!StartStep.Try(typeof(GamePreloader), "Purchasing", () => purchases.Init(
+                LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json")), GameServices.PurchasesSection, purchasing.Complete)))
+            purchasing.Fail("it threw");
         yield return purchasing;
         purchasing.Report(typeof(GamePreloader));
 

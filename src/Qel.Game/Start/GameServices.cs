@@ -29,6 +29,10 @@ public static class GameServices
 
     public static MergeBoardManager Board => Require(Run.Board);
 
+    public static PurchasesManager PurchasesSection => Require(Run.PurchasesSection);
+
+    public static AdProfileManager AdsSection => Require(Run.AdsSection);
+
     public static SessionsManager Sessions => Require(Run.Sessions);
 
     /// <summary>The social login; none when the build has the cloud off.</summary>
@@ -52,10 +56,11 @@ public static class GameServices
     private static RunData Run => RunState.Get<RunData>();
 
     /// <summary>Keeps the sections the profile store step created.</summary>
-    internal static void SetSections(ResourcesManager resources, MergeBoardManager board, DiscoveryManager discovery, SessionsManager sessions)
+    internal static void SetSections(ResourcesManager resources, MergeBoardManager board, DiscoveryManager discovery, SessionsManager sessions,
+        PurchasesManager purchases, AdProfileManager ads)
     {
         var run = Run;
-        (run.Resources, run.Board, run.Discovery, run.Sessions) = (resources, board, discovery, sessions);
+        (run.Resources, run.Board, run.Discovery, run.Sessions, run.PurchasesSection, run.AdsSection) = (resources, board, discovery, sessions, purchases, ads);
     }
 
     /// <summary>Keeps the two platform logins the sign-in step created.</summary>
@@ -94,6 +99,8 @@ public static class GameServices
         public ResourcesManager? Resources;
         public DiscoveryManager? Discovery;
         public MergeBoardManager? Board;
+        public PurchasesManager? PurchasesSection;
+        public AdProfileManager? AdsSection;
         public SessionsManager? Sessions;
         public FacebookController? Facebook;
         public PlayGamesController? PlayGames;

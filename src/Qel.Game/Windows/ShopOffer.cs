@@ -1,4 +1,4 @@
 namespace Qel.Game.Windows;
 
-/// <summary>One offer the shop window shows: what it is and what it costs.</summary>
-public sealed record ShopOffer(string Name, string Price);
+/// <summary>One offer the shop window shows: what it is, what it costs and, when it can be bought there, how.</summary>
+public sealed record ShopOffer(string Name, string Price, Action? Buy = null);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Qel.Engine;
 using Qel.Game.Scenes;
 using Qel.Windows;
@@ -10,11 +11,15 @@ public sealed class ShopWindow : Window<ShopSetup>
     /// <summary>Where the shop stands in the window queue: above the tip.</summary>
     public const float QueueImportance = 5f;
 
+    /// <summary>The caption of a tile's buy button, followed by the tile's number.</summary>
+    public const string BuyCaption = "Buy ";
+
     private const int TileCount = 3;
 
     [SerializeField] private List<GameObject> tiles = [];
     [SerializeField] private List<Text> names = [];
     [SerializeField] private List<Text> prices = [];
+    [SerializeField] private List<Button> buys = [];
     [SerializeField] private Text? note;
 
     public override void Setup(ShopSetup setup)
@@ -25,8 +30,13 @@ public sealed class ShopWindow : Window<ShopSetup>
             var shown = i < setup.Offers.Count;
             tiles[i].SetActive(shown);
             if (!shown) continue;
-            names[i].Value = setup.Offers[i].Name;
-            prices[i].Value = setup.Offers[i].Price;
+            var offer = setup.Offers[i];
+            names[i].Value = offer.Name;
+            prices[i].Value = offer.Price;
+            // A tile is used again by the next setup: its button takes only this offer's purchase.
+            buys[i].OnClick.RemoveAllListeners();
+            buys[i].GameObject.SetActive(offer.Buy is not null);
+            if (offer.Buy is { } buy) buys[i].OnClick.AddListener(buy);
         }
         note!.Value = setup.Note;
     }
@@ -39,10 +49,11 @@ public sealed class ShopWindow : Window<ShopSetup>
         {
             var tile = UiBuilder.Centered(panel, "Offer" + i, new(0.2f + 0.3f * i, 0.56f), new(200f, 190f));
             UiBuilder.Fill(tile, Palette.PanelAccent);
-            var icon = UiBuilder.Centered(tile.GameObject, "Icon", new(0.5f, 0.62f), new(64f, 64f));
+            var icon = UiBuilder.Centered(tile.GameObject, "Icon", new(0.5f, 0.76f), new(52f, 52f));
             UiBuilder.Fill(icon, Palette.Button);
-            window.names.Add(UiBuilder.Label(UiBuilder.Rect(tile.GameObject, "Name", new(0f, 0.2f), new(1f, 0.38f)), string.Empty, 22, Palette.Ink));
-            window.prices.Add(UiBuilder.Label(UiBuilder.Rect(tile.GameObject, "Price", new(0f, 0.02f), new(1f, 0.2f)), string.Empty, 20, Palette.Muted));
+            window.names.Add(UiBuilder.Label(UiBuilder.Rect(tile.GameObject, "Name", new(0f, 0.46f), new(1f, 0.6f)), string.Empty, 21, Palette.Ink));
+            window.prices.Add(UiBuilder.Label(UiBuilder.Rect(tile.GameObject, "Price", new(0f, 0.32f), new(1f, 0.46f)), string.Empty, 19, Palette.Muted));
+            window.buys.Add(UiBuilder.Button(tile.GameObject, "Buy", BuyCaption + (i + 1), new(0.5f, 0.15f), new(150f, 40f), Vector2.Zero, Palette.Button));
             window.tiles.Add(tile.GameObject);
         }
         window.note = UiBuilder.Label(UiBuilder.Rect(panel, "Note", new(0f, 0.2f), new(1f, 0.3f)), string.Empty, 20, Palette.Muted);

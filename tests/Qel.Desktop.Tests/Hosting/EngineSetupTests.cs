@@ -1,6 +1,7 @@
 using Qel.Desktop.Hosting;
 using Qel.Desktop.Options;
 using Qel.Engine;
+using Qel.Game.Analytics;
 using Qel.Platform;
 using Qel.Platform.AdMediation;
 using Qel.Platform.Adjust;
@@ -95,8 +96,9 @@ public sealed class EngineSetupTests
             Assert.IsType<LocalAmplitude>(AmplitudeSdk.DefaultInstance),
             Assert.IsType<LocalCrashlytics>(CrashlyticsSdk.DefaultInstance),
         ];
-        var sink = Assert.IsType<JsonLinesServiceCallSink>(services[0].Sink);
-        Assert.Equal("/home/player/.local/share/Qel/service-calls.jsonl", sink.Path);
-        Assert.All(services, service => Assert.Same(sink, service.Sink));
+        var recent = Assert.IsType<RecentServiceCalls>(services[0].Sink);
+        Assert.Same(recent, InstalledService<RecentServiceCalls>.Current);
+        Assert.Equal("/home/player/.local/share/Qel/service-calls.jsonl", Assert.IsType<JsonLinesServiceCallSink>(recent.Next).Path);
+        Assert.All(services, service => Assert.Same(recent, service.Sink));
     }
 }

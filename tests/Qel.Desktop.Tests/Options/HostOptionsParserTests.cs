@@ -63,7 +63,11 @@ public sealed class HostOptionsParserTests
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("-f 5", "unknown option '-f'")]
     [InlineData("game.exe", "unexpected argument 'game.exe'")]
-    [InlineData("--press 60", "--press needs FRAME:KEY pairs")]
+    [InlineData("--press 60", "--press needs FRAME:KEY, FRAME:tap@XxY or FRAME:drag@XxY-XxY")]
+    [InlineData("--press 60:tap@640", "not '60:tap@640'")]
+    [InlineData("--press 60:tap@-1x5", "not '60:tap@-1x5'")]
+    [InlineData("--press 60:drag@10x10-10x10", "not '60:drag@10x10-10x10'")]
+    [InlineData("--press 60:drag@10x10", "not '60:drag@10x10'")]
     [InlineData("--press 0:Escape", "not '0:Escape'")]
     [InlineData("--press 60:Esc", "not '60:Esc'")]
     [InlineData("--press 60:27", "not '60:27'")]
@@ -101,6 +105,15 @@ public sealed class HostOptionsParserTests
 
         Assert.Equal([new KeyPress(60, KeyCode.Q), new KeyPress(120, KeyCode.Escape), new KeyPress(120, KeyCode.Alpha1)], presses);
         Assert.Empty(Parse("--frames 3").Presses);
+    }
+
+    [Fact]
+    public void TapsAndDragsAreWindowPixelsBesideTheKeys()
+    {
+        var options = Parse("--press 60:Escape,90:tap@640x360,120:DRAG@286x391-456x391");
+
+        Assert.Equal([new KeyPress(60, KeyCode.Escape)], options.Presses);
+        Assert.Equal([new PointerGesture(90, new(640f, 360f), new(640f, 360f)), new PointerGesture(120, new(286f, 391f), new(456f, 391f))], options.Gestures);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Qel.Events;
 using Qel.Game.Events;
+using static Qel.Game.Events.GameEvents;
+using static Qel.Game.Events.GameEvents.AdEvents;
 using static Qel.Game.Events.GameEvents.MergeItemEvents;
 
 namespace Qel.Game.Tests.Board;
@@ -23,6 +25,18 @@ internal sealed class RecordLog
         Hear<GameEvents.MergeSpaceEvents.BoardItemRemoved>(r => "BoardItemRemoved " + r.Item!.Definition.Id);
         Hear<GameEvents.ResourceEvents.ResourceChanged>(r => "ResourceChanged " + r.ResourceType + " " + r.Delta.ToString("+0;-0", CultureInfo.InvariantCulture) + " " + r.Source);
         Hear<GameEvents.ResourceEvents.ResourcesNotEnough>(r => "ResourcesNotEnough " + r.ResourceType + " " + r.MissingAmount.ToString(CultureInfo.InvariantCulture));
+        Hear<PurchaseEvents.PurchaseLocallyValidated>(r => "PurchaseLocallyValidated " + r.Product!.Definition.Id);
+        Hear<PurchaseEvents.PurchaseVerified>(r => "PurchaseVerified " + r.Product!.Definition.Id);
+        Hear<PurchaseEvents.PurchaseUnverified>(r => "PurchaseUnverified " + r.Product!.Definition.Id);
+        Hear<ShopOfferEvents.PurchaseRewardGiven>(r => "PurchaseRewardGiven " + (r.IsInApp ? "in-app" : "in-game"));
+        Hear<ShopOfferEvents.InAppPurchaseSucceeded>(r => "InAppPurchaseSucceeded " + r.InAppId);
+        Hear<ShopOfferEvents.InAppPurchaseProcessEnded>(_ => "InAppPurchaseProcessEnded");
+        Hear<AdPlacementEvents.RewardedAdStarted>(r => "RewardedAdStarted " + r.PlacementId);
+        Hear<AdPlacementEvents.RewardedAdDisplayed>(r => "RewardedAdDisplayed " + r.PlacementId);
+        Hear<AdPlacementEvents.RewardedAdClicked>(r => "RewardedAdClicked " + r.PlacementId);
+        Hear<AdPlacementEvents.RewardedAdRewardReceived>(r => "RewardedAdRewardReceived " + r.PlacementId);
+        Hear<AdPlacementEvents.RewardedAdDismissed>(r => "RewardedAdDismissed " + r.PlacementId);
+        Hear<AdPlacementEvents.AdWatchCountIncreased>(r => "AdWatchCountIncreased " + r.PlacementId + " " + r.TotalWatchCount.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The lines heard since the last take, which it forgets.</summary>

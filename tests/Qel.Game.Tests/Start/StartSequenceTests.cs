@@ -73,7 +73,7 @@ public sealed class StartSequenceTests : IDisposable
         Assert.Equal(["Save: WindowClosed"], started.LinesOf(typeof(Game.Saving.GameSaves)));
         var main = ReadProfile(ProfileController.GetMainProfileFilePath());
         Assert.Equal(main.ToJsonString(), ReadProfile(ProfileController.GetBackupProfileFilePath()).ToJsonString());
-        Assert.Equal(["Resources", "MergeBoard", "Discovery", "Sessions"], main["Profile"]!.AsObject().Select(static section => section.Key));
+        Assert.Equal(["Resources", "MergeBoard", "Discovery", "Sessions", "Purchases", "Ads"], main["Profile"]!.AsObject().Select(static section => section.Key));
         Assert.Equal(1L, (long)main["Version"]!);
         Assert.Empty(started.Log.At(LogLevel.Error));
         Assert.DoesNotContain(started.Log.At(LogLevel.Warning), entry => entry.Message.Contains("the start goes on", StringComparison.Ordinal));

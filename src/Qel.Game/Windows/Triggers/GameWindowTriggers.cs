@@ -6,7 +6,7 @@ namespace Qel.Game.Windows;
 public static class GameWindowTriggers
 {
     /// <summary>The line under the shop's offers.</summary>
-    public const string ShopNote = "Prices come from the store.";
+    public const string ShopNote = "Coins buy energy; the store sells coins.";
 
     public static IReadOnlyList<WindowTrigger> Start()
     {
