@@ -54,7 +54,8 @@ public static class BoardScene
         var panel = UiBuilder.Rect(layout, "SidePanel", new(0.59f, 0.04f), new(0.98f, 0.87f));
         UiBuilder.Fill(panel, Palette.Panel);
         var info = UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Selected", new(0.04f, 0.82f), new(0.96f, 0.97f)), string.Empty, 20, Palette.Ink);
-        UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Hint", new(0.04f, 0.62f), new(0.96f, 0.8f)), HintText, 18, Palette.Muted);
+        UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Hint", new(0.04f, 0.64f), new(0.96f, 0.8f)), HintText, 18, Palette.Muted);
+        screen.Bind(UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Sound", new(0.04f, 0.345f), new(0.96f, 0.39f)), string.Empty, 17, Palette.Muted));
         UiBuilder.Button(panel.GameObject, "ShopButton", "Shop [S]", new(0.5f, 0.55f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.OpenShop);
         UiBuilder.Button(panel.GameObject, "AdButton", BoardScreen.WatchAdCaption, new(0.5f, 0.45f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.WatchAd);
         BuildSignIn(panel.GameObject);
@@ -83,7 +84,7 @@ public static class BoardScene
 
     private static void BuildSignIn(GameObject panel)
     {
-        var line = UiBuilder.Label(UiBuilder.Rect(panel, "SignInState", new(0.04f, 0.26f), new(0.96f, 0.36f)), string.Empty, 18, Palette.Ink);
+        var line = UiBuilder.Label(UiBuilder.Rect(panel, "SignInState", new(0.04f, 0.24f), new(0.96f, 0.335f)), string.Empty, 18, Palette.Ink);
         var facebook = UiBuilder.Button(panel, "FacebookButton", string.Empty, new(0.5f, 0.19f), PanelButtonSize, Vector2.Zero, Palette.PanelAccent);
         var playGames = UiBuilder.Button(panel, "PlayGamesButton", string.Empty, new(0.5f, 0.09f), PanelButtonSize, Vector2.Zero, Palette.PanelAccent);
         panel.AddComponent<SignInPanel>().Bind(line, facebook, playGames);
