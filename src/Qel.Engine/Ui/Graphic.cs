@@ -27,5 +27,5 @@ public abstract class Graphic : Behaviour
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>The host command that paints this graphic, or false when there is nothing to paint.</summary>
-    internal abstract bool TryCreateCommand(in Rect screenRect, Color tinted, Rect? screenClip, out DrawCommand command);
+    internal abstract bool TryCreateCommand(in Rect screenRect, Color tinted, Rect? screenClip, float scale, out DrawCommand command);
 }

@@ -15,7 +15,7 @@ public sealed class Image : Graphic
         set => texture = value;
     }
 
-    internal override bool TryCreateCommand(in Rect screenRect, Color tinted, Rect? screenClip, out DrawCommand command)
+    internal override bool TryCreateCommand(in Rect screenRect, Color tinted, Rect? screenClip, float scale, out DrawCommand command)
     {
         command = new DrawCommand(DrawCommandKind.Image, screenRect, tinted, screenClip, texture, null, 0, TextAnchor.UpperLeft);
         return true;

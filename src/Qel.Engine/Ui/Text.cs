@@ -31,9 +31,11 @@ public sealed class Text : Graphic
         set => alignment = value;
     }
 
-    internal override bool TryCreateCommand(in Rect screenRect, Color tinted, Rect? screenClip, out DrawCommand command)
+    // A scaled text grows and shrinks with its rectangle, as the scale of a panel or of the whole screen says.
+    internal override bool TryCreateCommand(in Rect screenRect, Color tinted, Rect? screenClip, float scale, out DrawCommand command)
     {
-        command = new DrawCommand(DrawCommandKind.Text, screenRect, tinted, screenClip, null, value, fontSize, alignment);
-        return value.Length > 0 && fontSize > 0;
+        var size = scale == 1f ? fontSize : (int)MathF.Round(fontSize * scale);
+        command = new DrawCommand(DrawCommandKind.Text, screenRect, tinted, screenClip, null, value, size, alignment);
+        return value.Length > 0 && size > 0;
     }
 }

@@ -21,7 +21,7 @@ public static class UiRenderer
                 if (visible.Width <= 0f || visible.Height <= 0f) continue;
                 clip = ToWindow(area, height);
             }
-            if (item.Graphic.TryCreateCommand(ToWindow(item.Rect, height), tinted, clip, out var command)) into.Add(command);
+            if (item.Graphic.TryCreateCommand(ToWindow(item.Rect, height), tinted, clip, item.Scale, out var command)) into.Add(command);
         }
     }
 

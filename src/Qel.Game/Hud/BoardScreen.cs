@@ -1,4 +1,5 @@
 using Qel.Ad;
+using Qel.Audio;
 using Qel.Engine;
 using Qel.Events;
 using Qel.Game.Audio;
@@ -15,8 +16,8 @@ using static Qel.Game.Events.ViewEvents;
 namespace Qel.Game.Hud;
 
 /// <summary>
-/// What the board screen's buttons and keys do: S opens the shop, A plays a rewarded ad for energy, and Q queues
-/// a tip and the shop to show the window queue at work.
+/// What the board screen's buttons and keys do: S opens the shop, A plays a rewarded ad for energy, M and N switch
+/// the music and the sounds (kept between runs), and Q queues a tip and the shop to show the window queue at work.
 /// </summary>
 public sealed class BoardScreen : GameController
 {
@@ -33,8 +34,18 @@ public sealed class BoardScreen : GameController
     /// <summary>The tip shown when an ad was asked for offline.</summary>
     public const string OfflineTip = "No connection:\nads need the internet.";
 
+    private Text? soundLine;
+
+    /// <summary>The line that says whether music and sounds are on.</summary>
+    public static string DescribeSound(bool isMusicOn, bool isSoundsOn)
+        => "Music: " + (isMusicOn ? "on" : "off") + " [M], sounds: " + (isSoundsOn ? "on" : "off") + " [N]";
+
+    /// <summary>Sets the line that shows the sound settings.</summary>
+    public void Bind(Text soundSettings) => soundLine = soundSettings;
+
     public override void Initialize()
     {
+        ShowSound();
         EventsController.Subscribe<GameEvents.ConnectionEvents.InternetCheckCompleted>(this, OnInternetChecked);
         EventsController.Fire(new GameEvents.LocationEvents.LocationShown { Location = LocationId.MainLocation });
         Initialized = true;
@@ -72,7 +83,24 @@ public sealed class BoardScreen : GameController
     {
         if (Input.GetKeyDown(KeyCode.S)) OpenShop();
         if (Input.GetKeyDown(KeyCode.A)) WatchAd();
+        if (Input.GetKeyDown(KeyCode.M)) ChangeSound(static audio => audio.IsMusicOn = !audio.IsMusicOn);
+        if (Input.GetKeyDown(KeyCode.N)) ChangeSound(static audio => audio.IsSoundsOn = !audio.IsSoundsOn);
         if (Input.GetKeyDown(KeyCode.Q)) QueueTipAndShop();
+    }
+
+    private void ChangeSound(Action<AudioController> change)
+    {
+        if (AudioController.Instance is not { } audio) return;
+        change(audio);
+        GameAudio.Click();
+        // Saved at once, so the settings outlive a crash as well as a restart.
+        PlayerPrefs.Save();
+        ShowSound();
+    }
+
+    private void ShowSound()
+    {
+        if (AudioController.Instance is { } audio && soundLine.IsAlive()) soundLine.Value = DescribeSound(audio.IsMusicOn, audio.IsSoundsOn);
     }
 
     private static void Tip(string text) => EventsController.Fire(new UiEvents.TextTipRequested { Setup = new TextTipSetup { Text = text } });

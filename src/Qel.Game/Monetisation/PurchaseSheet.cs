@@ -28,7 +28,7 @@ public sealed class PurchaseSheet : IPurchaseSheet
         ArgumentNullException.ThrowIfNull(request);
         var root = MonetisationUi.TopCanvas(nameof(PurchaseSheet));
         UiBuilder.Fill(UiBuilder.Rect(root, "Backdrop", Vector2.Zero, Vector2.One), Backdrop);
-        var panel = UiBuilder.Rect(root, "Panel", new(0f, 0f), new(1f, 0.42f));
+        var panel = UiBuilder.Rect(UiBuilder.Screen(root), "Panel", new(0f, 0f), new(1f, 0.42f));
         UiBuilder.Fill(panel, Palette.Panel);
         var product = request.Product;
         UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Title", new(0.05f, 0.72f), new(0.7f, 0.92f)), product.Title, 30, Palette.Ink, TextAnchor.MiddleLeft);

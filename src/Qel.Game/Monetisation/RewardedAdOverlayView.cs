@@ -19,15 +19,16 @@ internal sealed class RewardedAdOverlayView : ScriptComponent
     {
         var root = MonetisationUi.TopCanvas("RewardedAdOverlay");
         UiBuilder.Fill(UiBuilder.Rect(root, "Backdrop", Vector2.Zero, Vector2.One), Backdrop);
-        UiBuilder.Label(UiBuilder.Rect(root, "Sponsor", new(0.05f, 0.86f), new(0.75f, 0.96f)), "Ad - " + show.Ad.NetworkName, 26, Palette.Title, TextAnchor.MiddleLeft)
+        var layout = UiBuilder.Screen(root);
+        UiBuilder.Label(UiBuilder.Rect(layout, "Sponsor", new(0.05f, 0.86f), new(0.75f, 0.96f)), "Ad - " + show.Ad.NetworkName, 26, Palette.Title, TextAnchor.MiddleLeft)
             .RaycastTarget = false;
         var view = root.AddComponent<RewardedAdOverlayView>();
         view.show = show;
         view.remaining = watchSeconds;
-        view.countdown = UiBuilder.Label(UiBuilder.Rect(root, "Countdown", new(0.05f, 0.04f), new(0.95f, 0.14f)), string.Empty, 28, Palette.Title);
+        view.countdown = UiBuilder.Label(UiBuilder.Rect(layout, "Countdown", new(0.05f, 0.04f), new(0.95f, 0.14f)), string.Empty, 28, Palette.Title);
         view.countdown.RaycastTarget = false;
-        UiBuilder.Button(root, "ClickArea", RewardedAdOverlay.ClickCaption, new(0.5f, 0.5f), new(640f, 360f), Vector2.Zero, Palette.PanelAccent, view.Click);
-        UiBuilder.Button(root, "CloseButton", RewardedAdOverlay.CloseCaption, new(0.92f, 0.91f), new(140f, 52f), Vector2.Zero, Palette.Button, view.Close);
+        UiBuilder.Button(layout, "ClickArea", RewardedAdOverlay.ClickCaption, new(0.5f, 0.5f), new(640f, 360f), Vector2.Zero, Palette.PanelAccent, view.Click);
+        UiBuilder.Button(layout, "CloseButton", RewardedAdOverlay.CloseCaption, new(0.92f, 0.91f), new(140f, 52f), Vector2.Zero, Palette.Button, view.Close);
         view.ShowCountdown();
         show.ReportDisplayed();
     }

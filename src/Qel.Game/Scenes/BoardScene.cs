@@ -15,8 +15,8 @@ namespace Qel.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene: the merge board on the left, the coin and energy counters above it, and a side panel
-/// that says what is selected and holds the game's buttons; a welcome tip opens above it. Every part is laid
-/// out by fractions of the window, so the screen follows the window's size.
+/// that says what is selected and holds the game's buttons; a welcome tip opens above it. The layout is made
+/// for a 1280 x 720 screen and scaled to the window, so it follows the window's size.
 /// </summary>
 public static class BoardScene
 {
@@ -30,18 +30,19 @@ public static class BoardScene
 
     private static readonly Vector2 PanelButtonSize = new(300f, 52f);
 
-    /// <summary>Builds the scene into the active one.</summary>
+    /// <summary>Builds the scene into the active one; its layout is made for 1280 x 720 and scaled to the window.</summary>
     public static void Build(Scene _)
     {
         var canvas = UiBuilder.Canvas("BoardCanvas");
         UiBuilder.Fill(UiBuilder.Rect(canvas, "Background", Vector2.Zero, Vector2.One), Palette.Background).RaycastTarget = false;
-        UiBuilder.Label(UiBuilder.Rect(canvas, "Title", new(0.02f, 0.89f), new(0.3f, 0.99f)), "Qel Merge", 44, Palette.Title, TextAnchor.MiddleLeft);
+        var layout = UiBuilder.Screen(canvas);
+        UiBuilder.Label(UiBuilder.Rect(layout, "Title", new(0.02f, 0.89f), new(0.3f, 0.99f)), "Qel Merge", 44, Palette.Title, TextAnchor.MiddleLeft);
         var screen = canvas.AddComponent<BoardScreen>();
 
         var hud = canvas.CreateChild("Hud").AddComponent<HudController>();
-        hud.Bind(BuildCoinCounter(canvas), BuildEnergyCounter(canvas));
+        hud.Bind(BuildCoinCounter(layout), BuildEnergyCounter(layout));
 
-        var area = UiBuilder.Rect(canvas, "BoardArea", new(0.02f, 0.04f), new(0.56f, 0.87f));
+        var area = UiBuilder.Rect(layout, "BoardArea", new(0.02f, 0.04f), new(0.56f, 0.87f));
         var board = UiBuilder.Rect(area.GameObject, "Board", Vector2.Zero, Vector2.One);
         board.GameObject.AddComponent<SquareFit>();
         UiBuilder.Fill(board, Palette.Panel);
@@ -50,17 +51,18 @@ public static class BoardScene
         UiBuilder.Fill(highlight, Palette.Title).RaycastTarget = false;
         var items = UiBuilder.Rect(board.GameObject, "Items", Vector2.Zero, Vector2.One);
 
-        var panel = UiBuilder.Rect(canvas, "SidePanel", new(0.59f, 0.04f), new(0.98f, 0.87f));
+        var panel = UiBuilder.Rect(layout, "SidePanel", new(0.59f, 0.04f), new(0.98f, 0.87f));
         UiBuilder.Fill(panel, Palette.Panel);
         var info = UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Selected", new(0.04f, 0.82f), new(0.96f, 0.97f)), string.Empty, 20, Palette.Ink);
-        UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Hint", new(0.04f, 0.62f), new(0.96f, 0.8f)), HintText, 18, Palette.Muted);
+        UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Hint", new(0.04f, 0.64f), new(0.96f, 0.8f)), HintText, 18, Palette.Muted);
+        screen.Bind(UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Sound", new(0.04f, 0.345f), new(0.96f, 0.39f)), string.Empty, 17, Palette.Muted));
         UiBuilder.Button(panel.GameObject, "ShopButton", "Shop [S]", new(0.5f, 0.55f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.OpenShop);
         UiBuilder.Button(panel.GameObject, "AdButton", BoardScreen.WatchAdCaption, new(0.5f, 0.45f), PanelButtonSize, Vector2.Zero, Palette.Button, screen.WatchAd);
         BuildSignIn(panel.GameObject);
 
         // Last child of the canvas: coins in flight draw over everything on this screen.
-        var coins = UiBuilder.Rect(canvas, "Coins", Vector2.Zero, Vector2.One).GameObject.AddComponent<CoinEmitter>();
-        coins.Bind(BuildCoinPool(canvas));
+        var coins = UiBuilder.Rect(layout, "Coins", Vector2.Zero, Vector2.One).GameObject.AddComponent<CoinEmitter>();
+        coins.Bind(BuildCoinPool(layout));
         board.GameObject.AddComponent<BoardView>().Bind(items, highlight, info, coins);
 
         BuildAnalyticsPanel(canvas);
@@ -72,7 +74,7 @@ public static class BoardScene
     // Over the side panel, on a canvas of its own above the board's and below every window.
     private static void BuildAnalyticsPanel(GameObject canvas)
     {
-        var overlay = UiBuilder.Canvas("AnalyticsCanvas", sortingOrder: 10);
+        var overlay = UiBuilder.Screen(UiBuilder.Canvas("AnalyticsCanvas", sortingOrder: 10));
         var panel = UiBuilder.Rect(overlay, "Panel", new(0.59f, 0.04f), new(0.98f, 0.87f));
         UiBuilder.Fill(panel, Palette.Ink.WithAlphaScaled(0.97f));
         UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Heading", new(0.03f, 0.92f), new(0.97f, 0.99f)), AnalyticsPanel.Heading, 17, Palette.Title, TextAnchor.MiddleLeft);
@@ -82,7 +84,7 @@ public static class BoardScene
 
     private static void BuildSignIn(GameObject panel)
     {
-        var line = UiBuilder.Label(UiBuilder.Rect(panel, "SignInState", new(0.04f, 0.26f), new(0.96f, 0.36f)), string.Empty, 18, Palette.Ink);
+        var line = UiBuilder.Label(UiBuilder.Rect(panel, "SignInState", new(0.04f, 0.24f), new(0.96f, 0.335f)), string.Empty, 18, Palette.Ink);
         var facebook = UiBuilder.Button(panel, "FacebookButton", string.Empty, new(0.5f, 0.19f), PanelButtonSize, Vector2.Zero, Palette.PanelAccent);
         var playGames = UiBuilder.Button(panel, "PlayGamesButton", string.Empty, new(0.5f, 0.09f), PanelButtonSize, Vector2.Zero, Palette.PanelAccent);
         panel.AddComponent<SignInPanel>().Bind(line, facebook, playGames);

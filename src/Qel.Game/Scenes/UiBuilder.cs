@@ -14,6 +14,14 @@ internal static class UiBuilder
         return canvasObject;
     }
 
+    /// <summary>A child laid out as the game's reference screen, scaled to fit the window: a layout made for 1280 x 720 goes under it.</summary>
+    public static GameObject Screen(GameObject canvas)
+    {
+        var screen = Child(canvas, "Screen", new(0.5f, 0.5f), new(0.5f, 0.5f));
+        screen.GameObject.AddComponent<ScreenFit>();
+        return screen.GameObject;
+    }
+
     /// <summary>A child rectangle anchored by fractions of its parent (min and max corners), inset by pixel offsets.</summary>
     public static RectTransform Rect(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default)
     {

@@ -22,7 +22,8 @@ internal static class WindowFrame
         group.Alpha = 0f;
         UiBuilder.Fill(UiBuilder.Rect(root, "Backdrop", Vector2.Zero, Vector2.One), backdrop ?? DimmedBackdrop);
 
-        var panelRect = UiBuilder.Centered(root, "Panel", new(0.5f, 0.5f), panelSize);
+        // The panel is sized for the reference screen; the screen's scale brings it to the window's size.
+        var panelRect = UiBuilder.Centered(UiBuilder.Screen(root), "Panel", new(0.5f, 0.5f), panelSize);
         panelRect.LocalScale = new(FadeScaleController.ClosedScale, FadeScaleController.ClosedScale, 1f);
         UiBuilder.Fill(panelRect, Palette.Panel);
         var panel = panelRect.GameObject;

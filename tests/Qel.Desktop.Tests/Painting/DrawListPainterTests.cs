@@ -75,6 +75,19 @@ public sealed class DrawListPainterTests
         ], calls);
     }
 
+    // Glyphs measure half their size: "abcdefgh" is 4 sizes wide, a line 1 size high and each further line 1.2 more.
+    [Theory]
+    [InlineData("abcdefgh", 100f, 30f, 20, 20)]
+    [InlineData("abcdefgh", 60f, 30f, 20, 15)]
+    [InlineData("ab\ncd\nef", 200f, 50f, 20, 14)]
+    [InlineData("abcdefgh", 4f, 30f, 20, DrawListPainter.MinFontSize)]
+    public void TextTooLargeForItsRectIsPaintedAtTheLargestSizeThatFits(string text, float width, float height, int size, int painted)
+    {
+        var calls = Paint(Text(text, new Rect(0f, 0f, width, height), size));
+
+        Assert.All(calls, call => Assert.EndsWith($" size {painted} rgba(1,1,1,1)", call, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TextLandsOnWholePixels()
     {

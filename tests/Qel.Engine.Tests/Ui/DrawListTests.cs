@@ -162,7 +162,8 @@ public sealed class DrawListTests : IDisposable
             [("card.png", InWindow(placed)), ("Ace", InWindow(firstRect.GetChild(0).GetComponent<Text>()!.RectTransform.WorldRect)),
              ("card.png", InWindow(placed with { X = placed.X + 100 })), ("Ace", commands[3].Rect)],
             commands.Select(c => (c.Texture ?? c.Text, c.Rect)));
-        Assert.Equal(18, commands[1].FontSize);
+        // The label's 18 px, at the card's double scale.
+        Assert.Equal(36, commands[1].FontSize);
         Assert.Equal(Color.Black, commands[0].Color);
     }
 }

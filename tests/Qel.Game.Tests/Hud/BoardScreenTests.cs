@@ -11,13 +11,16 @@ public sealed class BoardScreenTests : IDisposable
 {
     private readonly TemporaryFolder data = new("qel-data-");
     private readonly TemporaryFolder cloud = new("qel-cloud-");
-    private readonly GameWorld game;
+    private GameWorld game;
 
-    public BoardScreenTests()
+    public BoardScreenTests() => game = Started();
+
+    private GameWorld Started()
     {
-        game = new GameWorld(data.Path, cloud.Path);
-        game.Start();
-        game.Play(1);
+        var started = new GameWorld(data.Path, cloud.Path);
+        started.Start();
+        started.Play(1);
+        return started;
     }
 
     public void Dispose()
@@ -51,6 +54,24 @@ public sealed class BoardScreenTests : IDisposable
         Assert.True(Windows.IsOpened<TextTipWindow>());
         Assert.Contains(BoardScreen.QueuedTipText, PointerDriver.DrawnTexts());
         Assert.Empty(Windows.PendingWindowDataList);
+    }
+
+    [Fact]
+    public void MAndNSwitchTheMusicAndTheSoundsAndTheSettingsOutliveARestart()
+    {
+        Assert.Contains(BoardScreen.DescribeSound(isMusicOn: true, isSoundsOn: true), PointerDriver.DrawnTexts());
+        Assert.Contains(game.Audio.Calls, call => call.Kind == AudioCallKind.Play && call.Clip!.Name == "music");
+
+        Press(KeyCode.M);
+        Press(KeyCode.N);
+        Assert.Contains(BoardScreen.DescribeSound(isMusicOn: false, isSoundsOn: false), PointerDriver.DrawnTexts());
+        Assert.Contains(game.Audio.Calls, call => call.Kind == AudioCallKind.Stop);
+
+        EngineHost.Quit();
+        game.Dispose();
+        game = Started();
+        Assert.Contains(BoardScreen.DescribeSound(isMusicOn: false, isSoundsOn: false), PointerDriver.DrawnTexts());
+        Assert.DoesNotContain(game.Audio.Calls, call => call.Kind == AudioCallKind.Play && call.Clip!.Name == "music");
     }
 
     [Fact]
