@@ -2,21 +2,25 @@ using BenchmarkDotNet.Attributes;
 using Qel.Engine;
 using Qel.Events;
 using R3;
+using RxSubject = System.Reactive.Subjects.Subject<Qel.Benchmarks.EventBusBenchmarks.Scored>;
 
 namespace Qel.Benchmarks;
 
 /// <summary>
-/// One fire of a payload through the bus against the plain .NET way (a multicast delegate) and an
-/// R3 subject, each holding the same listeners.
+/// One fire of a payload through the bus against a floor of handler objects in an array (the
+/// baseline), the plain .NET way (a multicast delegate), and the subjects of R3 and System.Reactive,
+/// each holding the same listeners.
 /// </summary>
 [MemoryDiagnoser]
 public class EventBusBenchmarks
 {
-    private readonly Subject<Scored> subject = new();
+    private readonly HandlerArrayFloor<Scored> floor = new();
+    private readonly Subject<Scored> r3Subject = new();
+    private readonly RxSubject rxSubject = new();
     private Action<Scored>? multicast;
     private Listener[] listeners = [];
 
-    [Params(0, 1, 8, 64)]
+    [Params(0, 1, 8, 64, 512)]
     public int Listeners { get; set; }
 
     [GlobalSetup]
@@ -27,22 +31,32 @@ public class EventBusBenchmarks
         for (var i = 0; i < Listeners; i++)
         {
             var listener = listeners[i] = new Listener();
-            multicast += listener.OnScored;
-            subject.Subscribe(listener.OnScored);
-            EventsController.Subscribe<Scored>(listener, listener.OnScored);
+            // One delegate per listener for every contender, as a subscriber keeps it to unsubscribe.
+            Action<Scored> onScored = listener.OnScored;
+            multicast += onScored;
+            floor.Subscribe(onScored);
+            r3Subject.Subscribe(onScored);
+            rxSubject.Subscribe(onScored);
+            EventsController.Subscribe(listener, onScored);
         }
         // The first fire creates the bus and the payload's list; measure the steady state.
         EventsController.Fire(new Scored(1, 2));
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void MulticastDelegate() => multicast?.Invoke(new Scored(1, 2));
+
+    [Benchmark(Baseline = true)]
+    public void HandlerArray() => floor.Publish(new Scored(1, 2));
 
     [Benchmark]
     public void EventsControllerFire() => EventsController.Fire(new Scored(1, 2));
 
     [Benchmark]
-    public void R3Subject() => subject.OnNext(new Scored(1, 2));
+    public void R3Subject() => r3Subject.OnNext(new Scored(1, 2));
+
+    [Benchmark]
+    public void RxSubject() => rxSubject.OnNext(new Scored(1, 2));
 
     public readonly record struct Scored(int Points, int Combo) : IEvent;
 

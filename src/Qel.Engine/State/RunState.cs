@@ -10,4 +10,10 @@ public static class RunState
 {
     /// <summary>This run's one <typeparamref name="T"/>, created with its parameterless constructor on first use.</summary>
     public static T Get<T>() where T : class, new() => World.Current.RunState.Get<T>();
+
+    /// <summary>
+    /// Stands for this run: the same object until <see cref="EngineHost.Reset"/> starts the next. A static
+    /// cache of run state compares it by reference, so no later run takes an earlier run's object.
+    /// </summary>
+    public static object Identity => World.Current;
 }

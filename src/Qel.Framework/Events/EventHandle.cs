@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Qel.Engine;
 
 namespace Qel.Events;
@@ -10,11 +12,20 @@ namespace Qel.Events;
 public sealed class EventHandle<T> : EventHandleCore
 {
     private const int InitialCapacity = 100;
+    private const long CountMask = uint.MaxValue;
+    private const long NextShape = 1L << 32;
 
-    // Field initialisers run before the base constructor, which then creates the watcher list.
-    private readonly List<Action<T>> _actions = new(InitialCapacity);
-    // Entry i marks listener i for removal: a fire checks every listener, so the check is by position.
-    private readonly List<bool> _marked = new(InitialCapacity);
+    // What a marked listener's position calls instead of it until the clean-up.
+    private static readonly Action<T> Skip = static _ => { };
+
+    // Entry i is listener i, marked or not: what duplicate checks and unsubscribes compare against.
+    private Action<T>[] _listeners = new Action<T>[InitialCapacity];
+    // Entry i is what a fire calls at position i: listener i, or Skip while it is marked. The mark sits
+    // in the very slot the walk reads, so the walk has no check to make for it, however many are pending.
+    private Action<T>[] _calls = new Action<T>[InitialCapacity];
+    // The count in the low half; the high half goes up at every change of the count or of the arrays. A
+    // walk keeps the calls and the count in locals, and this one field tells it when to read them again.
+    private long _shape;
     private int _markedCount;
 
     /// <summary>Creates the empty listener list of <typeparamref name="T"/>.</summary>
@@ -29,7 +40,7 @@ public sealed class EventHandle<T> : EventHandleCore
     public void Subscribe(object? watcher, Action<T> action)
     {
         if (action is null) return;
-        var index = _actions.IndexOf(action);
+        var index = IndexOf(action);
         if (index >= 0)
         {
             // Cancels a pending removal. The first watcher stays: it is the one whose lifetime the subscriber tied the listener to.
@@ -37,8 +48,11 @@ public sealed class EventHandle<T> : EventHandleCore
             if (LogsEnabled) LogWarning("{0} tries to subscribe to {1} again.", watcher ?? "null", Describe(action));
             return;
         }
-        _actions.Add(action);
-        _marked.Add(false);
+        var count = Count;
+        if (count == _calls.Length) Grow();
+        _listeners[count] = action;
+        _calls[count] = action;
+        _shape += NextShape + 1;
         EnsureWatchers();
         _watchers.Add(watcher);
     }
@@ -52,34 +66,20 @@ public sealed class EventHandle<T> : EventHandleCore
     /// </summary>
     public void Fire(T arg)
     {
-        var actions = _actions;
-        var marked = _marked;
-        for (var i = 0; i < actions.Count; i++)
+        // The first listener on its own: one listener is the common case, and it needs none of the walk's state.
+        if (Count != 0)
         {
-            if (_markedCount == 0 || !marked[i]) actions[i](arg);
+            _calls[0](arg);
+            if (Count > 1) FireRest(arg);
         }
-        CleanUp();
+        if (_markedCount != 0) RemoveMarked();
         if (AllFireLogs) Log("[{0}] fired (Listeners: {1})", typeof(T).Name, _watchers.Count);
     }
 
     /// <inheritdoc />
     public override void CleanUp()
     {
-        if (_markedCount == 0) return;
-        // One pass that keeps the rest in order.
-        var kept = 0;
-        for (var i = 0; i < _actions.Count; i++)
-        {
-            if (_marked[i]) continue;
-            _actions[kept] = _actions[i];
-            _watchers[kept] = _watchers[i];
-            _marked[kept] = false;
-            kept++;
-        }
-        _actions.RemoveRange(kept, _actions.Count - kept);
-        _watchers.RemoveRange(kept, _watchers.Count - kept);
-        _marked.RemoveRange(kept, _marked.Count - kept);
-        _markedCount = 0;
+        if (_markedCount != 0) RemoveMarked();
     }
 
     /// <inheritdoc />
@@ -103,24 +103,80 @@ public sealed class EventHandle<T> : EventHandleCore
         return false;
     }
 
+    // The walk from the second listener on, out of line so a fire of one listener pays for none of it. It
+    // reads one field per listener, _shape, and reads the calls and the count again when it has changed: a
+    // listener may subscribe another (which can move the calls to a larger array), and a nested fire's
+    // clean-up shortens the list under this walk. A mark needs no look: it is in the slot the walk reads.
+    // The locals are few enough to stay in registers across the calls.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void FireRest(T arg)
+    {
+        // The count never exceeds the array's length (Subscribe grows the array before it counts the new
+        // listener), so the slots are read without bounds checks.
+        ref Action<T> calls = ref MemoryMarshal.GetArrayDataReference(_calls);
+        var shape = _shape;
+        for (var i = 1; i < (int)shape; i++)
+        {
+            Unsafe.Add(ref calls, i)(arg);
+            if (_shape != shape)
+            {
+                calls = ref MemoryMarshal.GetArrayDataReference(_calls);
+                shape = _shape;
+            }
+        }
+    }
+
+    private int Count => (int)_shape;
+
+    private int IndexOf(Action<T> action) => Array.IndexOf(_listeners, action, 0, Count);
+
+    private bool IsMarked(int index) => ReferenceEquals(_calls[index], Skip);
+
+    private void Grow()
+    {
+        var capacity = Math.Max(InitialCapacity, _calls.Length * 2);
+        Array.Resize(ref _listeners, capacity);
+        Array.Resize(ref _calls, capacity);
+    }
+
+    // One pass that keeps the rest in order.
+    private void RemoveMarked()
+    {
+        var count = Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (IsMarked(i)) continue;
+            _listeners[kept] = _calls[kept] = _listeners[i];
+            _watchers[kept] = _watchers[i];
+            kept++;
+        }
+        // Cleared, so the list holds no removed listener (nor its target) alive.
+        Array.Clear(_listeners, kept, count - kept);
+        Array.Clear(_calls, kept, count - kept);
+        _watchers.RemoveRange(kept, _watchers.Count - kept);
+        _shape = (_shape & ~CountMask) + NextShape + kept;
+        _markedCount = 0;
+    }
+
     private void SafeUnsubscribe(Action<T> action)
     {
-        var index = _actions.IndexOf(action);
+        var index = IndexOf(action);
         SafeUnsubscribe(index);
         if (index < 0 && LogsEnabled) LogWarning("Trying to unsubscribe action {0} without watcher.", Describe(action));
     }
 
     private void SafeUnsubscribe(int index)
     {
-        if (index < 0 || _marked[index]) return;
-        _marked[index] = true;
+        if (index < 0 || IsMarked(index)) return;
+        _calls[index] = Skip;
         _markedCount++;
     }
 
     private void Unmark(int index)
     {
-        if (!_marked[index]) return;
-        _marked[index] = false;
+        if (!IsMarked(index)) return;
+        _calls[index] = _listeners[index];
         _markedCount--;
     }
 

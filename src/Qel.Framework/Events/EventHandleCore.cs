@@ -11,6 +11,9 @@ public abstract class EventHandleCore
     /// <summary>Entry i is the watcher given with listener i; kept only for the destroyed-watcher check and inspection.</summary>
     protected List<object?> _watchers;
 
+    // The run whose bus holds this list, set while the bus's static cache may hand the list out; null otherwise.
+    internal object? _cachedFor;
+
     /// <summary>Creates the empty watcher list.</summary>
     protected EventHandleCore() => _watchers = new List<object?>(InitialCapacity);
 

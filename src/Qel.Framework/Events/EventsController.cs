@@ -29,16 +29,14 @@ public sealed class EventsController
 
     /// <summary>Subscribes <paramref name="action"/> to events of type T; <paramref name="watcher"/> is normally the subscribing script.</summary>
     public static void Subscribe<T>(object? watcher, Action<T> action) where T : struct, IEvent
-        => Instance.Sub(watcher, action);
+        => HandleOf<T>().Subscribe(watcher, action);
 
     /// <summary>Marks <paramref name="action"/> for removal from the listeners of T; never creates the bus.</summary>
     public static void Unsubscribe<T>(Action<T> action) where T : struct, IEvent
-    {
-        RunState.Get<RunData>().Bus?.Unsub(action);
-    }
+        => (CachedHandle<T>() ?? RunState.Get<RunData>().Bus?.FindHandle<T>())?.Unsubscribe(action);
 
     /// <summary>Calls every listener of T with <paramref name="args"/> before it returns.</summary>
-    public static void Fire<T>(T args) where T : struct, IEvent => Instance.FireEvent(args);
+    public static void Fire<T>(T args) where T : struct, IEvent => HandleOf<T>().Fire(args);
 
     /// <summary>Drops, in every list, the listeners whose watcher is a destroyed script component.</summary>
     public void CheckHandlersOnLoad()
@@ -55,6 +53,7 @@ public sealed class EventsController
     /// <summary>Forgets every list and so every subscription.</summary>
     internal void ClearHandlers()
     {
+        foreach (var handler in _handlers.Values) handler._cachedFor = null;
         _handlers.Clear();
         Array.Clear(_slots);
     }
@@ -67,14 +66,21 @@ public sealed class EventsController
         return bus;
     }
 
-    private void Sub<T>(object? watcher, Action<T> action) => GetOrAddHandle<T>().Subscribe(watcher, action);
+    private static EventHandle<T> HandleOf<T>() => CachedHandle<T>() ?? Instance.CacheHandle<T>();
 
-    private void Unsub<T>(Action<T> action)
+    private static EventHandle<T>? CachedHandle<T>()
     {
-        if (FindHandle<T>() is { } handle) handle.Unsubscribe(action);
+        var handle = Cached<T>.Handle;
+        return handle is not null && ReferenceEquals(handle._cachedFor, RunState.Identity) ? handle : null;
     }
 
-    private void FireEvent<T>(T args) => GetOrAddHandle<T>().Fire(args);
+    private EventHandle<T> CacheHandle<T>()
+    {
+        var handle = GetOrAddHandle<T>();
+        handle._cachedFor = RunState.Identity;
+        Cached<T>.Handle = handle;
+        return handle;
+    }
 
     private EventHandle<T>? FindHandle<T>()
     {
@@ -96,6 +102,16 @@ public sealed class EventsController
     }
 
     private void AddHelper() => new GameObject(HelperName).AddComponent<EventsControllerSetup>();
+
+    // The list of T the static operations used last, so the next finds it without going through the run
+    // state to the bus. The one mutable static here, and only a cache: it is taken while its list is
+    // stamped with the current run (an engine reset starts another run; clearing the handlers unstamps
+    // every list), and otherwise found again through the bus. It may hold a list of an ended run until
+    // the next use of T replaces it.
+    private static class Cached<T>
+    {
+        public static EventHandle<T>? Handle;
+    }
 
     // A process-wide number per payload type, fixed at the type's first use; it names a type, so an
     // engine reset has nothing to clear here.
