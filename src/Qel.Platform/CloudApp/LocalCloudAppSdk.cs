@@ -10,7 +10,7 @@ public sealed class LocalCloudAppSdk : ICloudAppSdk
     private readonly object gate = new();
     private readonly ReplyScheduler replies;
     private CloudDependencyStatus dependencyStatus;
-    private StandInReply checkReply = StandInReply.Succeed();
+    private readonly ReplySetting checkReply = new("The dependency check", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Cancel, StandInOutcome.Hang);
     private CloudApplication? defaultApp;
     private int checkCount;
 
@@ -31,13 +31,8 @@ public sealed class LocalCloudAppSdk : ICloudAppSdk
     /// <summary>How every later check ends: with the status, faulted with the reply's message, cancelled, or never.</summary>
     public StandInReply CheckReply
     {
-        get { lock (gate) return checkReply; }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            value.Expect("The dependency check", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Cancel, StandInOutcome.Hang);
-            lock (gate) checkReply = value;
-        }
+        get => checkReply.Value;
+        set => checkReply.Value = value;
     }
 
     /// <summary>How many dependency checks were started.</summary>
@@ -65,11 +60,11 @@ public sealed class LocalCloudAppSdk : ICloudAppSdk
     public Task<CloudDependencyStatus> CheckAndFixDependenciesAsync()
     {
         CloudDependencyStatus status;
-        StandInReply reply;
+        var reply = checkReply.Value;
         lock (gate)
         {
             checkCount++;
-            (status, reply) = (dependencyStatus, checkReply);
+            status = dependencyStatus;
         }
         return replies.Complete(reply, () => status, static message => new InvalidOperationException(message));
     }

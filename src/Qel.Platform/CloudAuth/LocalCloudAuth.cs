@@ -21,8 +21,8 @@ public sealed class LocalCloudAuth : ICloudAuth
     private readonly string? userFile;
     private readonly ReplyScheduler replies;
     private LocalCloudUser? currentUser;
-    private StandInReply signInReply = StandInReply.Succeed();
-    private StandInReply linkReply = StandInReply.Succeed();
+    private readonly ReplySetting signInReply = new("Sign-in", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Cancel, StandInOutcome.Hang);
+    private readonly ReplySetting linkReply = new("Linking", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Cancel, StandInOutcome.Hang);
 
     /// <summary>
     /// A service over <paramref name="identities"/> that needs <paramref name="app"/>'s default app, keeps the signed-in
@@ -56,15 +56,15 @@ public sealed class LocalCloudAuth : ICloudAuth
     /// <summary>How every later sign-in ends: as the service decides, faulted with the reply's message, cancelled, or never.</summary>
     public StandInReply SignInReply
     {
-        get { lock (gate) return signInReply; }
-        set { lock (gate) signInReply = CheckReply("Sign-in", value); }
+        get => signInReply.Value;
+        set => signInReply.Value = value;
     }
 
     /// <summary>How every later link ends, as <see cref="SignInReply"/> for sign-ins.</summary>
     public StandInReply LinkReply
     {
-        get { lock (gate) return linkReply; }
-        set { lock (gate) linkReply = CheckReply("Linking", value); }
+        get => linkReply.Value;
+        set => linkReply.Value = value;
     }
 
     /// <inheritdoc />
@@ -118,12 +118,6 @@ public sealed class LocalCloudAuth : ICloudAuth
             Replace(linked, onlyUserId: user.UserId);
             return linked;
         }, Failure);
-    }
-
-    private static StandInReply CheckReply(string operation, StandInReply reply)
-    {
-        ArgumentNullException.ThrowIfNull(reply);
-        return reply.Expect(operation, StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Cancel, StandInOutcome.Hang);
     }
 
     private static Exception Failure(string message) => new CloudAuthException(CloudAuthErrorCode.Unknown, message);

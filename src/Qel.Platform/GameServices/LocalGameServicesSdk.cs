@@ -17,8 +17,8 @@ public sealed class LocalGameServicesSdk : IGameServicesSdk
 
     private readonly object gate = new();
     private readonly ReplyScheduler replies;
-    private StandInReply authenticateReply = StandInReply.Succeed();
-    private StandInReply serverAccessReply = StandInReply.Succeed();
+    private readonly ReplySetting authenticateReply = new("Authentication", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Cancel, StandInOutcome.Hang);
+    private readonly ReplySetting serverAccessReply = new("Server-side access", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Hang);
     private string accountName = "player";
     private bool debugLogEnabled;
     private bool isActive;
@@ -49,25 +49,15 @@ public sealed class LocalGameServicesSdk : IGameServicesSdk
     /// <summary>How every later authentication ends: signed in, failed with the reply's message, cancelled, or never.</summary>
     public StandInReply AuthenticateReply
     {
-        get { lock (gate) return authenticateReply; }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            value.Expect("Authentication", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Cancel, StandInOutcome.Hang);
-            lock (gate) authenticateReply = value;
-        }
+        get => authenticateReply.Value;
+        set => authenticateReply.Value = value;
     }
 
     /// <summary>How every later server-side access request ends: with a code, with none (<see cref="StandInOutcome.Fail"/>), or never.</summary>
     public StandInReply ServerAccessReply
     {
-        get { lock (gate) return serverAccessReply; }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            value.Expect("Server-side access", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Hang);
-            lock (gate) serverAccessReply = value;
-        }
+        get => serverAccessReply.Value;
+        set => serverAccessReply.Value = value;
     }
 
     /// <summary>True once <see cref="Activate"/> has made the plug-in the active social platform.</summary>

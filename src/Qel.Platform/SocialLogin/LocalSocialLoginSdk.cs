@@ -29,8 +29,8 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
     private readonly string? sessionFile;
     private readonly TimeProvider time;
     private readonly ReplyScheduler replies;
-    private StandInReply initReply = StandInReply.Succeed();
-    private StandInReply loginReply = StandInReply.Succeed();
+    private readonly ReplySetting initReply = new("Init", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Hang);
+    private readonly ReplySetting loginReply = new("Login");
     private string accountName = "player";
     private bool isInitialized;
     private string? accessToken;
@@ -69,13 +69,8 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
     /// <summary>How every later start ends: started, ended without starting (<see cref="StandInOutcome.Fail"/>), or never.</summary>
     public StandInReply InitReply
     {
-        get { lock (gate) return initReply; }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            value.Expect("Init", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Hang);
-            lock (gate) initReply = value;
-        }
+        get => initReply.Value;
+        set => initReply.Value = value;
     }
 
     /// <summary>
@@ -84,12 +79,8 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
     /// </summary>
     public StandInReply LoginReply
     {
-        get { lock (gate) return loginReply; }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            lock (gate) loginReply = value;
-        }
+        get => loginReply.Value;
+        set => loginReply.Value = value;
     }
 
     /// <summary>How many app activations were recorded.</summary>
