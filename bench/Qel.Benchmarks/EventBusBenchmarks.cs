@@ -19,6 +19,9 @@ public class EventBusBenchmarks
     private readonly RxSubject rxSubject = new();
     private Action<Scored>? multicast;
     private Listener[] listeners = [];
+    // A field, not a constant: a game fires values made at run time, and a constant lets the JIT fold the
+    // payload into whichever contender it inlines whole, listener included.
+    private Scored payload = new(1, 2);
 
     [Params(0, 1, 8, 64, 512)]
     public int Listeners { get; set; }
@@ -44,19 +47,19 @@ public class EventBusBenchmarks
     }
 
     [Benchmark]
-    public void MulticastDelegate() => multicast?.Invoke(new Scored(1, 2));
+    public void MulticastDelegate() => multicast?.Invoke(payload);
 
     [Benchmark(Baseline = true)]
-    public void HandlerArray() => floor.Publish(new Scored(1, 2));
+    public void HandlerArray() => floor.Publish(payload);
 
     [Benchmark]
-    public void EventsControllerFire() => EventsController.Fire(new Scored(1, 2));
+    public void EventsControllerFire() => EventsController.Fire(payload);
 
     [Benchmark]
-    public void R3Subject() => r3Subject.OnNext(new Scored(1, 2));
+    public void R3Subject() => r3Subject.OnNext(payload);
 
     [Benchmark]
-    public void RxSubject() => rxSubject.OnNext(new Scored(1, 2));
+    public void RxSubject() => rxSubject.OnNext(payload);
 
     public readonly record struct Scored(int Points, int Combo) : IEvent;
 

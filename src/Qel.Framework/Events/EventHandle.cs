@@ -66,11 +66,22 @@ public sealed class EventHandle<T> : EventHandleCore
     /// </summary>
     public void Fire(T arg)
     {
-        // The first listener on its own: one listener is the common case, and it needs none of the walk's state.
-        if (Count != 0)
+        // The walk reads one field per listener, _shape, and reads the calls and the count again when it
+        // has changed: a listener may subscribe another (which can move the calls to a larger array), and a
+        // nested fire's clean-up shortens the list under this walk. A mark needs no look: it is in the slot
+        // the walk reads. The count never exceeds the array's length (Subscribe grows the array before it
+        // counts the new listener), so the slots are read without bounds checks. Kept in one small method,
+        // so the JIT can inline the whole fire where it is hot and hold the walk's state in registers.
+        ref Action<T> calls = ref MemoryMarshal.GetArrayDataReference(_calls);
+        var shape = _shape;
+        for (var i = 0; i < (int)shape; i++)
         {
-            _calls[0](arg);
-            if (Count > 1) FireRest(arg);
+            Unsafe.Add(ref calls, i)(arg);
+            if (_shape != shape)
+            {
+                calls = ref MemoryMarshal.GetArrayDataReference(_calls);
+                shape = _shape;
+            }
         }
         if (_markedCount != 0) RemoveMarked();
         if (AllFireLogs) Log("[{0}] fired (Listeners: {1})", typeof(T).Name, _watchers.Count);
@@ -101,29 +112,6 @@ public sealed class EventHandle<T> : EventHandleCore
         CleanUp();
         if (LogsEnabled) LogWarning("{0} destroyed scripts subscribed to event {1}.", destroyed, typeof(T).FullName);
         return false;
-    }
-
-    // The walk from the second listener on, out of line so a fire of one listener pays for none of it. It
-    // reads one field per listener, _shape, and reads the calls and the count again when it has changed: a
-    // listener may subscribe another (which can move the calls to a larger array), and a nested fire's
-    // clean-up shortens the list under this walk. A mark needs no look: it is in the slot the walk reads.
-    // The locals are few enough to stay in registers across the calls.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void FireRest(T arg)
-    {
-        // The count never exceeds the array's length (Subscribe grows the array before it counts the new
-        // listener), so the slots are read without bounds checks.
-        ref Action<T> calls = ref MemoryMarshal.GetArrayDataReference(_calls);
-        var shape = _shape;
-        for (var i = 1; i < (int)shape; i++)
-        {
-            Unsafe.Add(ref calls, i)(arg);
-            if (_shape != shape)
-            {
-                calls = ref MemoryMarshal.GetArrayDataReference(_calls);
-                shape = _shape;
-            }
-        }
     }
 
     private int Count => (int)_shape;
