@@ -25,7 +25,8 @@ internal sealed class ReplySetting
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (outcomes.Length != 0) value.Expect(operation, outcomes);
+            if (outcomes.Length != 0 && Array.IndexOf(outcomes, value.Outcome) < 0)
+                throw new ArgumentException($"{operation} cannot answer {value.Outcome}; it answers {string.Join(", ", outcomes)}.", nameof(value));
             Volatile.Write(ref reply, value);
         }
     }

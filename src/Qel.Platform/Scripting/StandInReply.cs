@@ -52,13 +52,4 @@ public sealed record StandInReply
         ArgumentOutOfRangeException.ThrowIfLessThan(delay, TimeSpan.Zero);
         return this with { Timing = StandInTiming.Delayed, Delay = delay };
     }
-
-    /// <summary>This reply, for a stand-in's setter: <see cref="ArgumentException"/> unless its outcome is one of <paramref name="outcomes"/>, those <paramref name="operation"/> has.</summary>
-    public StandInReply Expect(string operation, params StandInOutcome[] outcomes)
-    {
-        ArgumentNullException.ThrowIfNull(outcomes);
-        if (Array.IndexOf(outcomes, Outcome) < 0)
-            throw new ArgumentException($"{operation} cannot answer {Outcome}; it answers {string.Join(", ", outcomes)}.", "value");
-        return this;
-    }
 }
