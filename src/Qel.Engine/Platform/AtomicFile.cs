@@ -22,8 +22,7 @@ public static class AtomicFile
         var temp = $"{target}.{Guid.NewGuid():N}.tmp";
         try
         {
-            steps.Write(temp, bytes);
-            steps.Flush(temp);
+            steps.WriteFlushed(temp, bytes);
             steps.Move(temp, target);
         }
         catch

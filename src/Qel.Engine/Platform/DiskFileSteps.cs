@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Qel.Engine;
 
 /// <summary>The file steps on the machine's own disk.</summary>
@@ -13,7 +15,7 @@ public sealed class DiskFileSteps : IFileSteps
     /// <inheritdoc />
     public void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        using var file = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        using var file = CreateNew(path);
         RandomAccess.Write(file, bytes, 0);
     }
 
@@ -25,8 +27,18 @@ public sealed class DiskFileSteps : IFileSteps
     }
 
     /// <inheritdoc />
+    public void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var file = CreateNew(path);
+        RandomAccess.Write(file, bytes, 0);
+        RandomAccess.FlushToDisk(file);
+    }
+
+    /// <inheritdoc />
     public void Move(string source, string target) => File.Move(source, target, overwrite: true);
 
     /// <inheritdoc />
     public void FlushFolder(string folder) => FolderSync.Flush(folder);
+
+    private static SafeFileHandle CreateNew(string path) => File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 }

@@ -12,6 +12,16 @@ public interface IFileSteps
     /// <summary>Makes the content of <paramref name="path"/> survive a power cut.</summary>
     void Flush(string path);
 
+    /// <summary>
+    /// <see cref="Write"/> and then <see cref="Flush"/>; a disk that can do both through one open file overrides
+    /// this, since a new file's flush is the costly part of replacing a small file.
+    /// </summary>
+    void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    {
+        Write(path, bytes);
+        Flush(path);
+    }
+
     /// <summary>Moves <paramref name="source"/> to <paramref name="target"/>, replacing a file there.</summary>
     void Move(string source, string target);
 
