@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using Qel.Profiles;
 
@@ -120,6 +121,8 @@ public sealed partial class ProfileSaveTests : IDisposable
     [InlineData("loop", "Section \"Loop\" cannot be written: ")]
     [InlineData("not a number", "Section \"Score\" cannot be written: ")]
     [InlineData("play time", "\"GameTime\" cannot be written: NaN is not a JSON number.")]
+    [InlineData("section converter", "Section \"Broken\" cannot be written: ")]
+    [InlineData("member converter", "Section \"Broken\" cannot be written: ")]
     public void ARecordThatCannotBeSerialisedStopsTheSaveWithTheFailureEventButKeepsTheRaisedVersion(string fault, string message)
     {
         Store.Init();
@@ -135,6 +138,12 @@ public sealed partial class ProfileSaveTests : IDisposable
                 break;
             case "not a number":
                 record.Profile["Score"] = new ScoreProfile { Best = double.NaN };
+                break;
+            case "section converter":
+                record.Profile["Broken"] = new BrokenProfile();
+                break;
+            case "member converter":
+                record.Profile["Broken"] = new BrokenMemberProfile();
                 break;
             default:
                 record.GameTime = float.NaN;
@@ -161,6 +170,27 @@ public sealed partial class ProfileSaveTests : IDisposable
     public sealed class ScoreProfile : Profiles.Profile
     {
         public double Best { get; set; }
+    }
+
+    // A converter of the game's own that writes a second value where one belongs: the text would not read back.
+    [JsonConverter(typeof(TwoValuesConverter<BrokenProfile>))]
+    public sealed class BrokenProfile : Profiles.Profile;
+
+    public sealed class BrokenMemberProfile : Profiles.Profile
+    {
+        [JsonConverter(typeof(TwoValuesConverter<int>))]
+        public int Stars { get; set; }
+    }
+
+    public sealed class TwoValuesConverter<T> : JsonConverter<T>
+    {
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => throw new NotSupportedException();
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+        {
+            writer.WriteNumberValue(1);
+            writer.WriteNumberValue(2);
+        }
     }
 
     [Fact]

@@ -5,14 +5,16 @@ using System.Text.Json.Serialization.Metadata;
 namespace Qel.Profiles;
 
 /// <summary>
-/// Writes the profile text of each save into one buffer and through one JSON writer that are kept from save
+/// Writes the profile text of each save into one buffer and through JSON writers that are kept from save
 /// to save, so that a save allocates little beyond the string it hands out.
 /// </summary>
 internal sealed class ProfileJsonWriter
 {
     private readonly ArrayBufferWriter<byte> _buffer = new(64 * 1024);
     private JsonSerializerOptions? _options;
-    private Utf8JsonWriter? _writer;
+    private SectionTokenChecks? _checks;
+    private Utf8JsonWriter? _checkingWriter;
+    private Utf8JsonWriter? _trustingWriter;
     private JsonTypeInfo<OrderedDictionary<string, object?>>? _sectionMap;
 
     /// <summary>The UTF-8 text of the last write; empty after a failed one.</summary>
@@ -21,7 +23,7 @@ internal sealed class ProfileJsonWriter
     /// <summary>Writes <paramref name="data"/> with <paramref name="options"/>; throws what the profile format throws.</summary>
     public void Write(ProfileData data, JsonSerializerOptions options)
     {
-        var writer = WriterFor(options);
+        var writer = WriterFor(options, data);
         try
         {
             try
@@ -43,18 +45,25 @@ internal sealed class ProfileJsonWriter
         }
     }
 
-    // Settings that gained converters are a new instance, and the writer takes its escaping and depth from them.
-    private Utf8JsonWriter WriterFor(JsonSerializerOptions options)
+    // Settings that gained converters are a new instance, and the writers take their escaping and depth from them.
+    private Utf8JsonWriter WriterFor(JsonSerializerOptions options, ProfileData data)
     {
-        if (!ReferenceEquals(options, _options) || _writer is null)
+        if (!ReferenceEquals(options, _options) || _checks is null)
         {
-            _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = options.Encoder, MaxDepth = options.MaxDepth });
             _sectionMap = ProfileJsonFormat.SectionMapWriter(options);
+            _checks = new SectionTokenChecks(options);
+            (_checkingWriter, _trustingWriter) = (null, null);
             _options = options;
         }
-        Restart(_writer);
-        return _writer;
+        var writer = _checks.AreNeeded(data.Profile)
+            ? _checkingWriter ??= NewWriter(options, skipValidation: false)
+            : _trustingWriter ??= NewWriter(options, skipValidation: true);
+        Restart(writer);
+        return writer;
     }
+
+    private Utf8JsonWriter NewWriter(JsonSerializerOptions options, bool skipValidation)
+        => new(_buffer, new JsonWriterOptions { Encoder = options.Encoder, MaxDepth = options.MaxDepth, SkipValidation = skipValidation });
 
     private void Restart(Utf8JsonWriter writer)
     {
