@@ -12,11 +12,12 @@ namespace Qel.Benchmarks;
 /// backup), each through a temporary file that is flushed, moved into place, and its folder flushed, as the
 /// save does. The plain row writes one file with File.WriteAllText and no flush; the serialise-only row shows
 /// what the text itself costs.
-/// Four flushes to the disk make most of a save's time, and their cost drifts from one process to the next by
-/// more than the save and the floor differ; the rows are therefore the mean of many short launches.
+/// Four flushes to the disk make most of a save's time, and their cost drifts from one process to the next, and
+/// within a process over its first seconds of writing, by more than the save and the floor differ; the rows are
+/// therefore the mean of several launches, each measured after a long warm-up.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 8, warmupCount: 3, iterationCount: 10)]
+[SimpleJob(launchCount: 6, warmupCount: 15, iterationCount: 10)]
 public class ProfileSaveBenchmarks
 {
     private const int EntriesPerSection = 50;

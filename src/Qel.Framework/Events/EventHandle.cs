@@ -12,8 +12,6 @@ namespace Qel.Events;
 public sealed class EventHandle<T> : EventHandleCore
 {
     private const int InitialCapacity = 100;
-    private const long CountMask = uint.MaxValue;
-    private const long NextShape = 1L << 32;
 
     // What a marked listener's position calls instead of it until the clean-up.
     private static readonly Action<T> Skip = static _ => { };
@@ -23,9 +21,8 @@ public sealed class EventHandle<T> : EventHandleCore
     // Entry i is what a fire calls at position i: listener i, or Skip while it is marked. The mark sits
     // in the very slot the walk reads, so the walk has no check to make for it, however many are pending.
     private Action<T>[] _calls = new Action<T>[InitialCapacity];
-    // The count in the low half; the high half goes up at every change of the count or of the arrays. A
-    // walk keeps the calls and the count in locals, and this one field tells it when to read them again.
-    private long _shape;
+    // Listeners in both arrays, marked or not; never more than the arrays' length.
+    private int _count;
     private int _markedCount;
 
     /// <summary>Creates the empty listener list of <typeparamref name="T"/>.</summary>
@@ -48,11 +45,11 @@ public sealed class EventHandle<T> : EventHandleCore
             if (LogsEnabled) LogWarning("{0} tries to subscribe to {1} again.", watcher ?? "null", Describe(action));
             return;
         }
-        var count = Count;
+        var count = _count;
         if (count == _calls.Length) Grow();
         _listeners[count] = action;
         _calls[count] = action;
-        _shape += NextShape + 1;
+        _count++;
         EnsureWatchers();
         _watchers.Add(watcher);
     }
@@ -66,23 +63,14 @@ public sealed class EventHandle<T> : EventHandleCore
     /// </summary>
     public void Fire(T arg)
     {
-        // The walk reads one field per listener, _shape, and reads the calls and the count again when it
-        // has changed: a listener may subscribe another (which can move the calls to a larger array), and a
-        // nested fire's clean-up shortens the list under this walk. A mark needs no look: it is in the slot
-        // the walk reads. The count never exceeds the array's length (Subscribe grows the array before it
-        // counts the new listener), so the slots are read without bounds checks. Kept in one small method,
-        // so the JIT can inline the whole fire where it is hot and hold the walk's state in registers.
-        ref Action<T> calls = ref MemoryMarshal.GetArrayDataReference(_calls);
-        var shape = _shape;
-        for (var i = 0; i < (int)shape; i++)
-        {
-            Unsafe.Add(ref calls, i)(arg);
-            if (_shape != shape)
-            {
-                calls = ref MemoryMarshal.GetArrayDataReference(_calls);
-                shape = _shape;
-            }
-        }
+        // The walk reads the calls and the count afresh for every listener: a listener may subscribe another
+        // (which can move the calls to a larger array), and a nested fire's clean-up shortens the list under
+        // this walk. Two reads from one object cost less than keeping them in locals, which leaves too few
+        // registers for the walk and the payload. A mark needs no look: it is in the slot the walk reads. The
+        // count never exceeds the array's length (Subscribe grows the array before it counts the new
+        // listener), so the slots are read without bounds checks. Kept in one small method, so the JIT can
+        // inline the whole fire where it is hot.
+        for (var i = 0; i < _count; i++) Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_calls), i)(arg);
         if (_markedCount != 0) RemoveMarked();
         if (AllFireLogs) Log("[{0}] fired (Listeners: {1})", typeof(T).Name, _watchers.Count);
     }
@@ -114,9 +102,7 @@ public sealed class EventHandle<T> : EventHandleCore
         return false;
     }
 
-    private int Count => (int)_shape;
-
-    private int IndexOf(Action<T> action) => Array.IndexOf(_listeners, action, 0, Count);
+    private int IndexOf(Action<T> action) => Array.IndexOf(_listeners, action, 0, _count);
 
     private bool IsMarked(int index) => ReferenceEquals(_calls[index], Skip);
 
@@ -130,7 +116,7 @@ public sealed class EventHandle<T> : EventHandleCore
     // One pass that keeps the rest in order.
     private void RemoveMarked()
     {
-        var count = Count;
+        var count = _count;
         var kept = 0;
         for (var i = 0; i < count; i++)
         {
@@ -143,7 +129,7 @@ public sealed class EventHandle<T> : EventHandleCore
         Array.Clear(_listeners, kept, count - kept);
         Array.Clear(_calls, kept, count - kept);
         _watchers.RemoveRange(kept, _watchers.Count - kept);
-        _shape = (_shape & ~CountMask) + NextShape + kept;
+        _count = kept;
         _markedCount = 0;
     }
 
