@@ -76,6 +76,9 @@ public sealed class EventHandle<T> : EventHandleCore
     }
 
     /// <inheritdoc />
+    internal override void Uncache() => EventsController.Uncache(this);
+
+    /// <inheritdoc />
     public override void CleanUp()
     {
         if (_markedCount != 0) RemoveMarked();

@@ -11,9 +11,6 @@ public abstract class EventHandleCore
     /// <summary>Entry i is the watcher given with listener i; kept only for the destroyed-watcher check and inspection.</summary>
     protected List<object?> _watchers;
 
-    // The run whose bus holds this list, set while the bus's static cache may hand the list out; null otherwise.
-    internal object? _cachedFor;
-
     /// <summary>Creates the empty watcher list.</summary>
     protected EventHandleCore() => _watchers = new List<object?>(InitialCapacity);
 
@@ -25,6 +22,9 @@ public abstract class EventHandleCore
 
     /// <summary>Switches the per-fire log line; always off.</summary>
     public static bool AllFireLogs => false;
+
+    /// <summary>Takes this list out of the bus's static cache, if it is there: its bus has forgotten it.</summary>
+    internal abstract void Uncache();
 
     /// <summary>Removes every listener marked for removal now.</summary>
     public virtual void CleanUp()

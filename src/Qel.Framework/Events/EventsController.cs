@@ -33,7 +33,7 @@ public sealed class EventsController
 
     /// <summary>Marks <paramref name="action"/> for removal from the listeners of T; never creates the bus.</summary>
     public static void Unsubscribe<T>(Action<T> action) where T : struct, IEvent
-        => (CachedHandle<T>() ?? RunState.Get<RunData>().Bus?.FindHandle<T>())?.Unsubscribe(action);
+        => (IsCached<T>() ? Cached<T>.Handle : RunState.Get<RunData>().Bus?.FindHandle<T>())?.Unsubscribe(action);
 
     /// <summary>Calls every listener of T with <paramref name="args"/> before it returns.</summary>
     public static void Fire<T>(T args) where T : struct, IEvent => HandleOf<T>().Fire(args);
@@ -53,7 +53,7 @@ public sealed class EventsController
     /// <summary>Forgets every list and so every subscription.</summary>
     internal void ClearHandlers()
     {
-        foreach (var handler in _handlers.Values) handler._cachedFor = null;
+        foreach (var handler in _handlers.Values) handler.Uncache();
         _handlers.Clear();
         Array.Clear(_slots);
     }
@@ -66,19 +66,22 @@ public sealed class EventsController
         return bus;
     }
 
-    private static EventHandle<T> HandleOf<T>() => CachedHandle<T>() ?? Instance.CacheHandle<T>();
+    // The cached list is set whenever its run is, so a matching run needs no null check on the hot path.
+    private static EventHandle<T> HandleOf<T>() => IsCached<T>() ? Cached<T>.Handle! : Instance.CacheHandle<T>();
 
-    private static EventHandle<T>? CachedHandle<T>()
+    private static bool IsCached<T>() => ReferenceEquals(Cached<T>.Run, RunState.Identity);
+
+    /// <summary>Stops the static operations handing out <paramref name="handle"/>, which its bus has forgotten.</summary>
+    internal static void Uncache<T>(EventHandle<T> handle)
     {
-        var handle = Cached<T>.Handle;
-        return handle is not null && ReferenceEquals(handle._cachedFor, RunState.Identity) ? handle : null;
+        if (ReferenceEquals(Cached<T>.Handle, handle)) Cached<T>.Run = null;
     }
 
     private EventHandle<T> CacheHandle<T>()
     {
         var handle = GetOrAddHandle<T>();
-        handle._cachedFor = RunState.Identity;
         Cached<T>.Handle = handle;
+        Cached<T>.Run = RunState.Identity;
         return handle;
     }
 
@@ -104,13 +107,14 @@ public sealed class EventsController
     private void AddHelper() => new GameObject(HelperName).AddComponent<EventsControllerSetup>();
 
     // The list of T the static operations used last, so the next finds it without going through the run
-    // state to the bus. The one mutable static here, and only a cache: it is taken while its list is
-    // stamped with the current run (an engine reset starts another run; clearing the handlers unstamps
-    // every list), and otherwise found again through the bus. It may hold a list of an ended run until
-    // the next use of T replaces it.
+    // state to the bus. The one mutable static here, and only a cache: it is taken while Run is the
+    // current run (an engine reset starts another run; clearing the handlers sets Run back to null),
+    // and otherwise found again through the bus. It may hold a list of an ended run until the next use
+    // of T replaces it.
     private static class Cached<T>
     {
         public static EventHandle<T>? Handle;
+        public static object? Run;
     }
 
     // A process-wide number per payload type, fixed at the type's first use; it names a type, so an
