@@ -31,7 +31,7 @@ internal static class ProfileJsonFormat
 
     /// <summary>
     /// How <paramref name="options"/> writes the whole section map in one serialiser call, or null when an added
-    /// converter would make that text differ from the sections written one by one.
+    /// converter would make that text differ from the sections written one by one. The settings must be locked.
     /// </summary>
     public static JsonTypeInfo<OrderedDictionary<string, object?>>? SectionMapWriter(JsonSerializerOptions options)
     {
@@ -40,8 +40,6 @@ internal static class ProfileJsonFormat
             foreach (var type in SectionMapTypes)
                 if (converter.CanConvert(type)) return null;
         }
-        // The serialiser locks settings on first use in any case; this also gives them their reflection-based resolver.
-        options.MakeReadOnly(populateMissingResolver: true);
         return (JsonTypeInfo<OrderedDictionary<string, object?>>)options.GetTypeInfo(typeof(OrderedDictionary<string, object?>));
     }
 

@@ -50,6 +50,8 @@ internal sealed class ProfileJsonWriter
     {
         if (!ReferenceEquals(options, _options) || _checks is null)
         {
+            // The serialiser locks settings on first use in any case; this also gives them their reflection-based resolver.
+            options.MakeReadOnly(populateMissingResolver: true);
             _sectionMap = ProfileJsonFormat.SectionMapWriter(options);
             _checks = new SectionTokenChecks(options);
             (_checkingWriter, _trustingWriter) = (null, null);

@@ -11,20 +11,13 @@ namespace Qel.Profiles;
 /// of the game's own could write anything, and broken text would go into both files, so wherever one may take
 /// part the writer checks and the save fails instead.
 /// </summary>
-internal sealed class SectionTokenChecks
+/// <param name="options">Locked settings, which hand out their types' metadata from a cache.</param>
+internal sealed class SectionTokenChecks(JsonSerializerOptions options)
 {
     private static readonly Assembly Serializer = typeof(JsonSerializer).Assembly;
 
-    private readonly JsonSerializerOptions _options;
     // Per section type, whether only the serialiser's own converters write it.
     private readonly Dictionary<Type, bool> _ownConvertersOnly = [];
-
-    public SectionTokenChecks(JsonSerializerOptions options)
-    {
-        // The serialiser locks settings on first use in any case; locked, they hand out their types' metadata from a cache.
-        options.MakeReadOnly(populateMissingResolver: true);
-        _options = options;
-    }
 
     /// <summary>True when a section of <paramref name="sections"/> may be written by a converter that is not the serialiser's.</summary>
     public bool AreNeeded(OrderedDictionary<string, object?> sections)
@@ -53,7 +46,7 @@ internal sealed class SectionTokenChecks
         JsonTypeInfo info;
         try
         {
-            info = _options.GetTypeInfo(type);
+            info = options.GetTypeInfo(type);
         }
         catch (Exception failure) when (failure is NotSupportedException or InvalidOperationException or ArgumentException)
         {
