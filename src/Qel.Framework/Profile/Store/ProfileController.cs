@@ -264,7 +264,7 @@ public sealed class ProfileController : Singleton<ProfileController>
             failure = exception;
             return false;
         }
-        json = Encoding.UTF8.GetString(_jsonWriter.Written);
+        json = _jsonWriter.Text();
         failure = null;
         return true;
     }

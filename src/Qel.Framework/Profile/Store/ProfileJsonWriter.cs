@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -17,8 +19,18 @@ internal sealed class ProfileJsonWriter
     private Utf8JsonWriter? _trustingWriter;
     private JsonTypeInfo<OrderedDictionary<string, object?>>? _sectionMap;
 
+    // Held until the next text is made, never read. A large profile's text is one of the collector's large objects,
+    // and a collection hands back to the system the space after the last of them still alive. Were no text alive,
+    // every save's text would take that space afresh, page by page (some 90 page faults for a 200 KB profile, a
+    // tenth of its save); with the last one alive the space in front of it stays in use and the next text reuses it.
+    [SuppressMessage("Style", "IDE0052:Remove unread private member", Justification = "Kept alive on purpose; see above.")]
+    private string? _lastText;
+
     /// <summary>The UTF-8 text of the last write; empty after a failed one.</summary>
     public ReadOnlySpan<byte> Written => _buffer.WrittenSpan;
+
+    /// <summary>The last write's text as a string.</summary>
+    public string Text() => _lastText = Encoding.UTF8.GetString(_buffer.WrittenSpan);
 
     /// <summary>Writes <paramref name="data"/> with <paramref name="options"/>; throws what the profile format throws.</summary>
     public void Write(ProfileData data, JsonSerializerOptions options)
