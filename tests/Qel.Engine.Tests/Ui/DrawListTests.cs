@@ -60,6 +60,21 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(0.5f, Assert.Single(Draw()).Color.A);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANestedCanvasDrawsWhereItsParentsPlaceItWhetherOrNotItSortsOnItsOwn(bool overridesSorting)
+    {
+        var canvas = Canvas("canvas");
+        var panel = Child(canvas, "panel", 100, 50, 200, 200);
+        panel.LocalScale = new Vector3(2, 2, 1);
+        var window = Child(panel, "window", 10, 20, 100, 100).GameObject.AddComponent<Canvas>();
+        window.OverrideSorting = overridesSorting;
+        Image(window, "image", 5, 5, 10, 10);
+
+        Assert.Equal(InWindow(new Rect(130, 100, 20, 20)), Assert.Single(Draw()).Rect);
+    }
+
     [Fact]
     public void MasksClipWhatLiesBelowThemToTheirOverlap()
     {
