@@ -1,0 +1,48 @@
+using Qel.Game.Hud;
+using Qel.Game.Model.LiveOps;
+using Qel.Game.Monetisation;
+using Qel.Game.Start;
+using Qel.Game.Tests.Board;
+using Qel.TestSupport;
+using Qel.Tools.Internet;
+
+namespace Qel.Game.Tests.Monetisation;
+
+/// <summary>Offline, the ad button asks the ad network for nothing: the player is told why and is paid nothing.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class OfflineAdTests : IDisposable
+{
+    private readonly TemporaryFolder data = new("qel-data-");
+    private readonly TemporaryFolder cloud = new("qel-cloud-");
+    private readonly GameWorld game;
+
+    public OfflineAdTests()
+    {
+        game = new GameWorld(data.Path, cloud.Path, network: web => web.Answer(InternetConnectionChecker.PingIp, FakeWebAnswer.NetworkError()));
+        game.Start();
+        PointerDriver.Tap(game.World, "OK");
+        game.Play(1);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        data.Dispose();
+        cloud.Dispose();
+    }
+
+    [Fact]
+    public void TheAdButtonTellsThePlayerThatAdsNeedTheInternetAndShowsNoAd()
+    {
+        var energy = GameServices.Resources.GetAmount(ResourceType.Energy);
+        var records = new RecordLog();
+
+        PointerDriver.Tap(game.World, BoardScreen.WatchAdCaption);
+        game.PlayUntil(() => PointerDriver.DrawnTexts().Contains(BoardScreen.OfflineTip), GameInitializer.ConnectivitySeconds);
+        game.Play(GameInitializer.ConnectivitySeconds);
+
+        Assert.DoesNotContain(records.Take(), record => record.StartsWith("RewardedAd", StringComparison.Ordinal));
+        Assert.Equal(energy, GameServices.Resources.GetAmount(ResourceType.Energy));
+        Assert.Contains("No connection: no rewarded ad at RestoreEnergy", game.LinesOf(typeof(GameAdController)));
+    }
+}
