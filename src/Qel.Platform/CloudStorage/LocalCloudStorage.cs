@@ -21,8 +21,8 @@ public sealed class LocalCloudStorage : ICloudStorage
     private TimeSpan maxDownloadRetryTime = DefaultTransferRetryTime;
     private TimeSpan maxUploadRetryTime = DefaultTransferRetryTime;
     private TimeSpan maxOperationRetryTime = DefaultOperationRetryTime;
-    private CloudStorageFault downloadFault = CloudStorageFault.None;
-    private CloudStorageFault uploadFault = CloudStorageFault.None;
+    private readonly ReplySetting downloadReply = new("Download", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Cancel, StandInOutcome.Hang);
+    private readonly ReplySetting uploadReply = new("Upload", StandInOutcome.Succeed, StandInOutcome.Fail, StandInOutcome.Cancel, StandInOutcome.Hang);
     private string? signedInUserId;
     private bool isReachable = true;
 
@@ -100,18 +100,21 @@ public sealed class LocalCloudStorage : ICloudStorage
         set { lock (gate) isReachable = value; }
     }
 
-    /// <summary>The fault applied to every download started from now on.</summary>
-    public CloudStorageFault DownloadFault
+    /// <summary>
+    /// How every download started from now on ends. A delay longer than the download's retry limit, and a hang, end
+    /// at that limit with <see cref="CloudStorageErrorCode.RetryLimitExceeded"/>; a hang ends sooner if released.
+    /// </summary>
+    public StandInReply DownloadReply
     {
-        get { lock (gate) return downloadFault; }
-        set { lock (gate) downloadFault = value ?? throw new ArgumentNullException(nameof(value)); }
+        get => downloadReply.Value;
+        set => downloadReply.Value = value;
     }
 
-    /// <summary>The fault applied to every upload started from now on.</summary>
-    public CloudStorageFault UploadFault
+    /// <summary>How every upload started from now on ends, as <see cref="DownloadReply"/> for downloads.</summary>
+    public StandInReply UploadReply
     {
-        get { lock (gate) return uploadFault; }
-        set { lock (gate) uploadFault = value ?? throw new ArgumentNullException(nameof(value)); }
+        get => uploadReply.Value;
+        set => uploadReply.Value = value;
     }
 
     /// <summary>How many transfers hang, waiting for <see cref="ReleaseHung"/> or their retry limit.</summary>
@@ -162,24 +165,25 @@ public sealed class LocalCloudStorage : ICloudStorage
 
     private Task<T> Start<T>(bool isDownload, Func<T> work)
     {
-        CloudStorageFault fault;
+        var reply = (isDownload ? downloadReply : uploadReply).Value;
         TimeSpan limit;
-        lock (gate)
+        lock (gate) limit = isDownload ? maxDownloadRetryTime : maxUploadRetryTime;
+        var operation = new Operation<T>(this, reply, work);
+        if (reply.Outcome == StandInOutcome.Hang)
         {
-            fault = isDownload ? downloadFault : uploadFault;
-            limit = isDownload ? maxDownloadRetryTime : maxUploadRetryTime;
+            EndAfter(operation, limit, operation.TimeOut, hangs: true);
+            return operation.Task;
         }
-        var operation = new Operation<T>(this, fault, work);
-        switch (fault.Kind)
+        switch (reply.Timing)
         {
-            case CloudStorageFaultKind.Hang:
-                EndAfter(operation, limit, operation.TimeOut, hangs: true);
+            case StandInTiming.Immediate:
+                operation.Execute();
                 break;
-            case CloudStorageFaultKind.Delay when fault.Delay > limit:
+            case StandInTiming.Delayed when reply.Delay > limit:
                 EndAfter(operation, limit, operation.TimeOut, hangs: false);
                 break;
-            case CloudStorageFaultKind.Delay:
-                EndAfter(operation, fault.Delay, operation.Execute, hangs: false);
+            case StandInTiming.Delayed:
+                EndAfter(operation, reply.Delay, operation.Execute, hangs: false);
                 break;
             default:
                 Workers.Run(operation.Execute);
@@ -241,7 +245,7 @@ public sealed class LocalCloudStorage : ICloudStorage
         public abstract void TimeOut();
     }
 
-    private sealed class Operation<T>(LocalCloudStorage storage, CloudStorageFault fault, Func<T> work) : PendingOperation
+    private sealed class Operation<T>(LocalCloudStorage storage, StandInReply reply, Func<T> work) : PendingOperation
     {
         // Continuations run on the worker that ends the task, as with a real SDK: one bound for the main thread is posted there.
         private readonly TaskCompletionSource<T> completion = new();
@@ -255,12 +259,12 @@ public sealed class LocalCloudStorage : ICloudStorage
                 completion.SetException(new CloudStorageException(CloudStorageErrorCode.ServiceUnreachable, "The storage service cannot be reached."));
                 return;
             }
-            switch (fault.Kind)
+            switch (reply.Outcome)
             {
-                case CloudStorageFaultKind.Fail:
-                    completion.SetException(new CloudStorageException(CloudStorageErrorCode.Unknown, fault.Message));
+                case StandInOutcome.Fail:
+                    completion.SetException(new CloudStorageException(CloudStorageErrorCode.Unknown, reply.Message));
                     return;
-                case CloudStorageFaultKind.Cancel:
+                case StandInOutcome.Cancel:
                     completion.SetCanceled();
                     return;
             }

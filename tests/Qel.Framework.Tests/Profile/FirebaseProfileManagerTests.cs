@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Qel.Engine;
 using Qel.FirebaseProfile;
-using Qel.Platform.CloudStorage;
+using Qel.Platform;
 using Qel.Profiles;
 using Qel.TestSupport;
 
@@ -281,7 +281,7 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         StartCopy();
         PutCloud("a", 10);
         PutCloud("b", 20);
-        cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+        cloud.Storage.DownloadReply = StandInReply.Hang();
 
         auth.SignIn("a");
         auth.SignIn("b");
@@ -297,7 +297,7 @@ public sealed class FirebaseProfileManagerTests : IDisposable
     {
         StartStore(9);
         PutCloud("u1", 3);
-        cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+        cloud.Storage.DownloadReply = StandInReply.Hang();
         StartCopy("u1");
 
         SaveAndSettle();
@@ -319,7 +319,7 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         StartStore(9);
         PutCloud("u1", 30);
         if (fault == "unreachable") cloud.Storage.IsReachable = false;
-        else cloud.Storage.DownloadFault = fault == "fail" ? CloudStorageFault.Fail("server error") : CloudStorageFault.Cancel();
+        else cloud.Storage.DownloadReply = fault == "fail" ? StandInReply.Fail("server error") : StandInReply.Cancel();
         StartCopy("u1");
         cloud.Settle();
 
@@ -341,12 +341,12 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         var local = Store.ProfileData;
         StartCopy("u1");
         cloud.Settle();
-        cloud.Storage.UploadFault = CloudStorageFault.Fail("server error");
+        cloud.Storage.UploadReply = StandInReply.Fail("server error");
         SaveAndSettle();
         Assert.Equal([UserPath("u1")], cloud.Objects.Paths);
         Assert.Contains(cloud.Profile.Errors, l => l.StartsWith("[FirebaseProfileManager] Cannot keep the unreadable cloud profile aside; it stays in place: ", StringComparison.Ordinal));
 
-        cloud.Storage.UploadFault = CloudStorageFault.None;
+        cloud.Storage.UploadReply = StandInReply.Succeed();
         SaveAndSettle();
         cloud.Settle();
         SaveAndSettle();
@@ -373,7 +373,7 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         auth.SignIn("u1");
         cloud.Settle();
 
-        cloud.Storage.DownloadFault = CloudStorageFault.Fail("server error");
+        cloud.Storage.DownloadReply = StandInReply.Fail("server error");
         auth.SignIn("u1");
         cloud.Settle();
         SaveAndSettle();
@@ -427,9 +427,9 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         StartStore(2);
         StartCopy("u1");
         cloud.Settle();
-        cloud.Storage.UploadFault = CloudStorageFault.Hang();
+        cloud.Storage.UploadReply = StandInReply.Hang();
         Store.Save();
-        cloud.Storage.UploadFault = CloudStorageFault.None;
+        cloud.Storage.UploadReply = StandInReply.Succeed();
         Store.Save();
         Store.Save();
         Assert.Equal(1, cloud.Storage.HungCount);
@@ -472,7 +472,7 @@ public sealed class FirebaseProfileManagerTests : IDisposable
     {
         if (phase == "reading at start")
         {
-            cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+            cloud.Storage.DownloadReply = StandInReply.Hang();
             StartCopy("u1");
             return;
         }
@@ -493,7 +493,7 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         switch (call)
         {
             case "sign-in":
-                cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+                cloud.Storage.DownloadReply = StandInReply.Hang();
                 auth.SignIn("u1");
                 break;
             case "read ends":

@@ -1,6 +1,7 @@
 using System.Text;
 using Qel.Engine;
 using Qel.Firebase.Storage;
+using Qel.Platform;
 using Qel.Platform.CloudStorage;
 using Qel.TestSupport;
 
@@ -52,7 +53,7 @@ public sealed class FirebaseStorageControllerTests : IDisposable
     public void AnUploadReportsItsRealTimeAndStoredSize()
     {
         cloud.Storage.SignedInUserId = "u1";
-        cloud.Storage.UploadFault = CloudStorageFault.Delayed(TimeSpan.FromSeconds(0.5));
+        cloud.Storage.UploadReply = StandInReply.Succeed().After(TimeSpan.FromSeconds(0.5));
 
         Upload("Users/u1/profile.json", "{}");
         cloud.Profile.World.Advance(0.5 - TestWorld.DefaultFrame);
@@ -126,7 +127,7 @@ public sealed class FirebaseStorageControllerTests : IDisposable
     public void AHangingDownloadFailsThroughItsCallbackOnceItsTimeoutHasPassedOnTheEngineClock()
     {
         cloud.Put("a.json", "a");
-        cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+        cloud.Storage.DownloadReply = StandInReply.Hang();
 
         Download("a.json", timeoutMs: 2500);
         cloud.Profile.World.Advance(2.5 - TestWorld.DefaultFrame);
@@ -143,7 +144,7 @@ public sealed class FirebaseStorageControllerTests : IDisposable
     {
         Download("none.json", withNotFound: true);
         Download("none.json");
-        cloud.Storage.DownloadFault = CloudStorageFault.Cancel();
+        cloud.Storage.DownloadReply = StandInReply.Cancel();
         Download("none.json", withNotFound: true);
         cloud.Settle();
 

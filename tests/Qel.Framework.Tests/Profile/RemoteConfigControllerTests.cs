@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Qel.Engine;
-using Qel.Platform.CloudStorage;
+using Qel.Platform;
 using Qel.RemoteConfig;
 using RemotePlatform = Qel.RemoteConfig.Platform;
 
@@ -119,7 +119,7 @@ public sealed class RemoteConfigControllerTests : IDisposable
     public void WhileLoadingFurtherCallsAreIgnoredAndOnceLoadedEachCallNotifiesAgain()
     {
         BuiltIn(Doc(1, "builtin"));
-        cloud.Storage.DownloadFault = CloudStorageFault.Hang();
+        cloud.Storage.DownloadReply = StandInReply.Hang();
 
         Config.LoadRemoteConfig();
         Config.LoadRemoteConfig();

@@ -123,10 +123,10 @@ public sealed class LocalCloudStorageTests : IDisposable
     public void FaultsApplyToTheirOwnKindOfTransferFromTheirStartOn()
     {
         objects.Write("a.json", Bytes("a"));
-        storage.DownloadFault = CloudStorageFault.Fail("boom");
+        storage.DownloadReply = StandInReply.Fail("boom");
         var failed = root.Child("a.json").GetBytesAsync(10);
         var uploaded = root.Child("Users/u1/p.json").PutBytesAsync(Bytes("p"));
-        storage.UploadFault = CloudStorageFault.Cancel();
+        storage.UploadReply = StandInReply.Cancel();
         var cancelled = root.Child("Users/u1/p.json").PutBytesAsync(Bytes("q"));
         workers.RunAll();
 
@@ -134,6 +134,25 @@ public sealed class LocalCloudStorageTests : IDisposable
         Assert.True(uploaded.IsCompletedSuccessfully);
         Assert.True(cancelled.IsCanceled);
         Assert.Equal("p", Encoding.UTF8.GetString(objects.Read("Users/u1/p.json")!));
+    }
+
+    [Fact]
+    public void AReplysOutcomeComesAtItsTimingAndATransferRefusesAnOutcomeItCannotHave()
+    {
+        objects.Write("a.json", Bytes("a"));
+        storage.DownloadReply = StandInReply.Fail("boom").Immediately();
+        var failedAtOnce = root.Child("a.json").GetBytesAsync(10);
+        storage.UploadReply = StandInReply.Cancel().After(TimeSpan.FromSeconds(0.5));
+        var cancelledLater = root.Child("Users/u1/p.json").PutBytesAsync(Bytes("p"));
+
+        Assert.Equal("boom", Assert.IsType<CloudStorageException>(failedAtOnce.Exception!.InnerException).Message);
+        workers.RunAll();
+        Assert.False(cancelledLater.IsCompleted);
+        world.Advance(0.5);
+        workers.RunAll();
+        Assert.True(cancelledLater.IsCanceled);
+        Assert.Null(objects.Read("Users/u1/p.json"));
+        Assert.Throws<ArgumentException>(() => storage.DownloadReply = StandInReply.Empty());
     }
 
     [Fact]
@@ -154,7 +173,7 @@ public sealed class LocalCloudStorageTests : IDisposable
     {
         objects.Write("a.json", Bytes("a"));
         storage.MaxDownloadRetryTime = TimeSpan.FromSeconds(1);
-        storage.DownloadFault = delaySeconds is { } delay ? CloudStorageFault.Delayed(TimeSpan.FromSeconds(delay)) : CloudStorageFault.Hang();
+        storage.DownloadReply = delaySeconds is { } delay ? StandInReply.Succeed().After(TimeSpan.FromSeconds(delay)) : StandInReply.Hang();
         var download = root.Child("a.json").GetBytesAsync(10);
 
         world.Advance(endsAt - TestWorld.DefaultFrame);
@@ -171,10 +190,10 @@ public sealed class LocalCloudStorageTests : IDisposable
     public async Task AHangKeepsTheRetryLimitOfItsStartAndOnceReleasedAnswersAndNeverTimesOut()
     {
         objects.Write("a.json", Bytes("a"));
-        storage.DownloadFault = CloudStorageFault.Hang();
+        storage.DownloadReply = StandInReply.Hang();
         var hanging = root.Child("a.json").GetBytesAsync(10);
         storage.MaxDownloadRetryTime = TimeSpan.FromSeconds(1);
-        storage.DownloadFault = CloudStorageFault.None;
+        storage.DownloadReply = StandInReply.Succeed();
         var answered = root.Child("a.json").GetBytesAsync(10);
 
         world.Advance(2);
