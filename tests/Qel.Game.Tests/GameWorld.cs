@@ -128,6 +128,14 @@ internal sealed class GameWorld : IDisposable
         PlayUntil(() => heard.Exists(static record => record is GameEvents.LocationEvents.LocationShown { Location: LocationId.None }), StartLimitSeconds);
     }
 
+    /// <summary>Starts the game, closes the tip a first start shows, and plays a second, so the board takes taps.</summary>
+    public void StartAndCloseTheFirstTip()
+    {
+        Start();
+        PointerDriver.Tap(World, "OK");
+        Play(1);
+    }
+
     /// <summary>Plays frames, running the stand-ins' worker work before each, until <paramref name="done"/> or the limit of real seconds.</summary>
     public void PlayUntil(Func<bool> done, double limitSeconds)
     {

@@ -26,9 +26,7 @@ public sealed class PlayThroughTests : IDisposable
     public PlayThroughTests()
     {
         game = new GameWorld(data.Path, cloud.Path);
-        game.Start();
-        PointerDriver.Tap(game.World, "OK");
-        game.Play(1);
+        game.StartAndCloseTheFirstTip();
         board = new BoardDriver(game);
         records = new RecordLog();
     }

@@ -20,9 +20,7 @@ public sealed class AnalyticsPanelTests : IDisposable
     public AnalyticsPanelTests()
     {
         game = new GameWorld(data.Path, cloud.Path);
-        game.Start();
-        PointerDriver.Tap(game.World, "OK");
-        game.Play(1);
+        game.StartAndCloseTheFirstTip();
     }
 
     public void Dispose()

@@ -19,9 +19,7 @@ public sealed class OfflineAdTests : IDisposable
     public OfflineAdTests()
     {
         game = new GameWorld(data.Path, cloud.Path, network: web => web.Answer(InternetConnectionChecker.PingIp, FakeWebAnswer.NetworkError()));
-        game.Start();
-        PointerDriver.Tap(game.World, "OK");
-        game.Play(1);
+        game.StartAndCloseTheFirstTip();
     }
 
     public void Dispose()

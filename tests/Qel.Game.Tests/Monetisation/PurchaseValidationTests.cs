@@ -30,9 +30,7 @@ public sealed class PurchaseValidationTests : IDisposable
         game = new GameWorld(data.Path, cloud.Path,
             network: how == "offline" ? web => web.Answer(InternetConnectionChecker.PingIp, FakeWebAnswer.NetworkError()) : null,
             storeSigningKey: how == "signed with another key" ? new byte[32] : null);
-        game.Start();
-        PointerDriver.Tap(game.World, "OK");
-        game.Play(1);
+        game.StartAndCloseTheFirstTip();
         var records = new RecordLog();
 
         PointerDriver.Tap(game.World, "Shop [S]");

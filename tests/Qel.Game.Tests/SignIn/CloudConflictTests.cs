@@ -35,9 +35,7 @@ public sealed class CloudConflictTests : IDisposable
     {
         game?.Dispose();
         game = new GameWorld(device, cloud.Path);
-        game.Start();
-        PointerDriver.Tap(game.World, "OK");
-        game.Play(1);
+        game.StartAndCloseTheFirstTip();
         return game;
     }
 
