@@ -7,6 +7,7 @@ using Qel.Tools.Internet;
 using Qel.Tools.Logging;
 using Qel.Tools.Prefs;
 using Qel.Tools.Singletons;
+using Qel.Tools.Utils;
 
 namespace Qel.FirebaseAuth;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Qel.Tools.Logging;
 using Qel.Tools.Singletons;
+using Qel.Tools.Utils;
 
 namespace Qel.Authentication;
 

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Qel.Tools.Logging;
+
+namespace Qel.Tools.Utils;
+
+/// <summary>Raises a framework event one listener at a time, each call guarded.</summary>
+internal static class ListenerCalls
+{
+    /// <summary>
+    /// Calls every listener of <paramref name="listeners"/> through <paramref name="call"/>. A throw is logged for
+    /// <paramref name="sender"/>; the other listeners still hear the change and the sender's own work goes on.
+    /// </summary>
+    public static void RaiseEach<TListener>(object sender, TListener? listeners, string eventName, Action<TListener> call) where TListener : Delegate
+    {
+        if (listeners is null) return;
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            CallGuarded(sender, eventName, () => call((TListener)listener));
+        }
+    }
+
+    /// <summary>
+    /// Calls one callback <paramref name="call"/> of the caller's; a throw is logged for <paramref name="sender"/>
+    /// under <paramref name="callName"/>, so the sender's own work after it still runs.
+    /// </summary>
+    public static void CallGuarded(object sender, string callName, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception exception)
+        {
+            Log.Error(sender, string.Format(CultureInfo.InvariantCulture, "A listener of {0} failed: {1}", callName, exception));
+        }
+    }
+}
