@@ -76,7 +76,9 @@ internal sealed class ProductReceipt
         if (payloadDocument is null
             || !TryGetText(payloadDocument.RootElement, "json", out var purchaseData)
             || !TryGetText(payloadDocument.RootElement, "signature", out var signature))
+        {
             return null;
+        }
         using var purchaseDocument = Parse(purchaseData);
         if (purchaseDocument is null || !TryGetText(purchaseDocument.RootElement, "orderId", out var orderId)) return null;
         return new ProductReceipt(store, payload, purchaseData, signature, orderId);
