@@ -3,59 +3,36 @@ using Qel.Desktop.Scenes;
 using Qel.Engine;
 using Qel.Game;
 using Qel.Platform;
-using Qel.Platform.AdMediation;
-using Qel.Platform.ServicesCore;
-using Qel.Platform.Store;
 
 namespace Qel.Desktop.Hosting;
 
-/// <summary>What the host hands the engine at start-up: its settings and the first scene.</summary>
+/// <summary>What the host hands the engine at start-up: its settings, the game's local services and the first scene.</summary>
 internal static class EngineSetup
 {
-    public const string PrefsFileName = "prefs.json";
-    public const string StoreFolderName = "store";
-    public const string ServiceCallsFileName = "service-calls.jsonl";
-
-    public static EngineSettings CreateSettings(HostOptions options, IAudioBackend audio, int screenWidth, int screenHeight)
+    /// <summary>
+    /// The local services of the command line's data and cloud folders, with its network: the local one, answered
+    /// through <paramref name="workers"/>, unless the real one was asked for.
+    /// </summary>
+    public static LocalServicesSetup CreateServices(HostOptions options, IWorkerScheduler workers) => new()
     {
+        DataFolder = options.DataDirectory,
+        CloudFolder = options.CloudDirectory,
+        Web = options.Network == NetworkMode.Real ? new HttpClientTransport() : LocalServices.CreateTransport(workers),
+    };
+
+    /// <summary>The engine's settings for a window of the given size, playing through <paramref name="audio"/>, over <paramref name="services"/>.</summary>
+    public static EngineSettings CreateSettings(LocalServicesSetup services, IAudioBackend audio, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(audio);
-        return new EngineSettings
+        return services.Settings(new EngineSettings
         {
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
-            PersistentDataPath = options.DataDirectory,
             DataPath = AssetPaths.Root,
-            Prefs = new FilePrefsStore(Path.Combine(options.DataDirectory, PrefsFileName)),
             AudioBackend = audio,
-            WebTransport = options.Network == NetworkMode.Real ? new HttpClientTransport() : LocalServices.CreateTransport(),
-        };
+        });
     }
-
-    /// <summary>
-    /// Installs the cloud and sign-in stand-ins (shared cloud folder, this data folder) on the clock of the engine
-    /// just started, with the game's configuration document published in the cloud.
-    /// </summary>
-    public static void InstallCloud(HostOptions options)
-    {
-        var cloud = LocalServices.CreateCloud(options.CloudDirectory, options.DataDirectory);
-        cloud.Install();
-        LocalServices.PublishRemoteConfig(cloud);
-    }
-
-    /// <summary>
-    /// Installs the ad mediation SDK and the store (with its services core) on the clock of the engine just
-    /// started; the store keeps its unfinished purchases in the data folder. Nothing uses them yet.
-    /// </summary>
-    public static void InstallMonetisation(HostOptions options)
-    {
-        InstalledService<IAdMediationSdk>.Install(LocalServices.CreateAdMediation());
-        InstalledService<IServicesCore>.Install(LocalServices.CreateServicesCore());
-        InstalledService<IStoreBilling>.Install(LocalServices.CreateStore(Path.Combine(options.DataDirectory, StoreFolderName)));
-    }
-
-    /// <summary>Installs the analytics and attribution services, which write what they receive to a file in the data folder, on the clock of the engine just started.</summary>
-    public static void InstallAnalyticsServices(HostOptions options)
-        => LocalServices.InstallAnalyticsServices(Path.Combine(options.DataDirectory, ServiceCallsFileName));
 
     /// <summary>Starts the game, or the stress scene in its place; the first scene is built at the end of the first frame.</summary>
     public static void StartScenes(HostOptions options)

@@ -2,6 +2,8 @@ using Qel.Desktop.Audio;
 using Qel.Desktop.Options;
 using Qel.Desktop.Painting;
 using Qel.Engine;
+using Qel.Game;
+using Qel.Platform;
 using Raylib_cs;
 
 namespace Qel.Desktop.Hosting;
@@ -41,12 +43,12 @@ internal sealed class WindowLoop(HostOptions options)
             using var audio = RaylibAudioBackend.Open(new RaylibSoundDevice(), AssetPaths.Root);
             using var painter = new RaylibPainter(AssetPaths.Font, AssetPaths.Root);
             using var closeSignals = new CloseSignals();
-            var settings = EngineSetup.CreateSettings(options, audio, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            using var transport = settings.WebTransport as IDisposable;
-            EngineHost.Reset(settings);
-            EngineSetup.InstallCloud(options);
-            EngineSetup.InstallMonetisation(options);
-            EngineSetup.InstallAnalyticsServices(options);
+            // The stand-ins end their work on the thread pool, as the real services' SDKs do on their own threads.
+            var workers = new ThreadPoolWorkerScheduler();
+            var services = EngineSetup.CreateServices(options, workers);
+            using var transport = services.Web as IDisposable;
+            EngineHost.Reset(EngineSetup.CreateSettings(services, audio, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            LocalServices.Install(services, EngineHost.TimeProvider, workers);
             EngineSetup.StartScenes(options);
             var meter = options.Stress ? new FrameTimeMeter(StressWarmupFrames) : null;
             RunFrames(audio, painter, closeSignals, meter);
