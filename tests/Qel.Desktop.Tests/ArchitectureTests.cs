@@ -59,7 +59,7 @@ public sealed class ArchitectureTests
             where !IsCompilerGenerated(type)
             from field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
             where !field.IsInitOnly && !field.IsLiteral
-            let name = type.FullName + "." + field.Name
+            let name = type.FullName + "." + Unmangled(field.Name)
             where !AllowedStaticFields.ContainsKey(name)
             select name;
 
@@ -144,12 +144,14 @@ public sealed class ArchitectureTests
         return type;
     }
 
-    // "<AcquireFileLock>b__3_0" and the state machine "<SendAsync>d__7.MoveNext" are parts of the method in angle brackets.
+    // A lambda "<AcquireFileLock>b__3_0", a state machine "<SendAsync>d__7.MoveNext" or one of an async lambda
+    // "<<Probe>b__0_0>d.MoveNext" are parts of the method named innermost in angle brackets.
     private static string UserMethodName(MethodBase method)
-    {
-        var name = method.Name.StartsWith('<') ? method.Name : IsCompilerGenerated(method.DeclaringType!) ? method.DeclaringType!.Name : method.Name;
-        return name.StartsWith('<') ? name[1..name.IndexOf('>', StringComparison.Ordinal)] : name;
-    }
+        => Unmangled(method.Name.StartsWith('<') || !IsCompilerGenerated(method.DeclaringType!) ? method.Name : method.DeclaringType!.Name);
+
+    // "<Instance>k__BackingField" is the static auto-property Instance.
+    private static string Unmangled(string name)
+        => name.StartsWith('<') ? name.TrimStart('<')[..name.TrimStart('<').IndexOf('>', StringComparison.Ordinal)] : name;
 
     private static FieldInfo? FindStaticField(string name)
     {
