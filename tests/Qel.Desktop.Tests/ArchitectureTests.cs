@@ -67,6 +67,8 @@ public sealed class ArchitectureTests
         Assert.All(AllowedStaticFields.Keys, name => Assert.NotNull(FindStaticField(name)));
     }
 
+    // Every type of Qel.Platform, not the Local* ones alone: the helpers they run on (the main-thread delivery,
+    // the reply scheduler, the object stores) are theirs too. Lambdas and state machines count for their method.
     [Fact]
     public void NoStandInCallsThreadsOrTasksOfItsOwn()
     {
