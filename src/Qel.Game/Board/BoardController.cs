@@ -116,6 +116,7 @@ public sealed class BoardController
         Take(dragged);
         Take(target);
         Spawn(next, from, cell);
+        board.MarkMerged();
         EventsController.Fire(new ItemsMerged { MergeChainLevel = next.MergeChainLevel });
         resources.AddResource(ResourceType.Soft, next.Level, ResourceChangeReason.Reward, ResourceChangeSource.Merge, next.Id);
         view.ShowCoins(cell, next.Level);

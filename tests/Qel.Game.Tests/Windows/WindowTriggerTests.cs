@@ -25,7 +25,8 @@ public sealed class WindowTriggerTests : IDisposable
     // Record as fired, the windows it leaves live, how many times the shop says it opened.
     private static readonly (IEvent Record, Type[] Opened, int ShopAnnounced)[] Heard =
     [
-        (new UiEvents.OpenWindowRequested { Window = WindowName.TextTipWindow }, [typeof(TextTipWindow)], 0),
+        // Before any tip was asked for there is nothing to show.
+        (new UiEvents.OpenWindowRequested { Window = WindowName.TextTipWindow }, [], 0),
         (new UiEvents.OpenWindowRequested { Window = WindowName.ShopWindow }, [typeof(ShopWindow)], 1),
         (new UiEvents.OpenWindowRequested { Window = WindowName.SplashScreenWindow }, [typeof(SplashScreenWindow)], 0),
         (new UiEvents.OpenWindowRequested { Window = WindowName.None }, [], 0),
