@@ -5,6 +5,7 @@ using Qel.Game.Model;
 using Qel.Game.Model.LiveOps;
 using Qel.Game.Hud;
 using Qel.Game.Start;
+using Qel.Game.Texts;
 using Qel.Game.Windows;
 using Qel.TestSupport;
 using Qel.Windows;
@@ -121,7 +122,9 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Equal(["ItemSelected Chest_1", "NoSpaceToSpawn 3,3"], records.Take());
         Assert.Equal(energy, Amount(ResourceType.Energy));
         Assert.True(WindowsManager.Instance!.IsOpened<TextTipWindow>());
-        Assert.Contains(BoardController.NoSpaceTip, PointerDriver.DrawnTexts());
+        // The tip's text comes from the game's text table, under the key the firing site names.
+        Assert.Contains("The board is full.\nMerge items to make room.", PointerDriver.DrawnTexts());
+        Assert.Equal("The board is full.\nMerge items to make room.", GameTexts.Get("UI/TIP_NotEnoughspace"));
 
         board.Tap(3, 3);
         Assert.Empty(records.Take());
