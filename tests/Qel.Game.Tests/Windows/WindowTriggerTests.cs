@@ -51,7 +51,7 @@ public sealed class WindowTriggerTests : IDisposable
     private readonly TestWorld world = new(CanvasFixture.Settings);
     private readonly List<WindowTrigger> triggers;
     private readonly List<WindowState> shopStatesWhenAnnounced = [];
-    private List<ShopOffer> offers = [new("Coins x100", "0.99")];
+    private List<ShopOffer> offers = [new("Coins x100", "100 coins", "0.99")];
 
     public WindowTriggerTests()
     {
@@ -138,7 +138,7 @@ public sealed class WindowTriggerTests : IDisposable
     [Fact]
     public void TheShopShowsTheOffersOfTheMomentItOpensWithTheTriggersNote()
     {
-        offers = [new("Coins x500", "3.99"), new("Coins x1200", "7.99")];
+        offers = [new("Coins x500", "500 coins", "3.99"), new("Coins x1200", "1200 coins", "7.99")];
         EventsController.Fire(new ResourceEvents.ResourcesNotEnough { ResourceType = ShopWindowTrigger.Currency, MissingAmount = 40 });
         world.Advance(1.0);
 
