@@ -20,7 +20,7 @@ public sealed class WindowTriggerTests : IDisposable
 
     private static readonly MethodInfo FireMethod = typeof(WindowTriggerTests).GetMethod(nameof(Fire), BindingFlags.NonPublic | BindingFlags.Static)!;
     private static readonly ProfileData LocalProfile = new() { GameTime = 120f };
-    private static readonly ProfileData RemoteProfile = new() { GameTime = 3600.5f };
+    private static readonly ProfileData RemoteProfile = new() { GameTime = 3600.5f, DateTime = new DateTime(2026, 5, 4, 13, 7, 9, DateTimeKind.Utc) };
 
     // Record as fired, the windows it leaves live, how many times the shop says it opened.
     private static readonly (IEvent Record, Type[] Opened, int ShopAnnounced)[] Heard =
@@ -170,7 +170,8 @@ public sealed class WindowTriggerTests : IDisposable
         EventsController.Fire(new UiEvents.ProfilesConflictDetected { Conflict = new ProfilesConflictData(LocalProfile, RemoteProfile, chosen.Add) });
         world.Advance(1.0);
         Assert.Contains("This device\nNo items yet, 0 coins\nPlayed 00:02:00, never saved", PointerDriver.DrawnTexts());
-        Assert.Contains("Cloud\nNo items yet, 0 coins\nPlayed 01:00:00, never saved", PointerDriver.DrawnTexts());
+        // To the second: two records saved in one minute still read apart.
+        Assert.Contains("Cloud\nNo items yet, 0 coins\nPlayed 01:00:00, saved 2026-05-04 13:07:09", PointerDriver.DrawnTexts());
 
         PointerDriver.Tap(world, caption);
         world.Advance(1.0);
