@@ -10,7 +10,7 @@ internal static class Palette
     public static readonly Color PanelAccent = Color.FromHex("#FFD27F");
     public static readonly Color Button = Color.FromHex("#6CC4A1");
     /// <summary>The fill of a button that backs out: plainer than <see cref="Button"/>, with the same contrast for its caption.</summary>
-    public static readonly Color SecondaryButton = Color.FromHex("#D9D3C7");
+    public static readonly Color SecondaryButton = Color.FromHex("#CBC3B3");
     /// <summary>The fill of a button whose answer goes wrong on purpose, such as a refused payment.</summary>
     public static readonly Color WarningButton = Color.FromHex("#EE9A8C");
     public static readonly Color Title = Color.FromHex("#FFE9B0");
