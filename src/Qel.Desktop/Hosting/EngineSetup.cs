@@ -27,17 +27,25 @@ internal static class EngineSetup
             DataPath = AssetPaths.Root,
             Prefs = new FilePrefsStore(Path.Combine(options.DataDirectory, PrefsFileName)),
             AudioBackend = audio,
-            WebTransport = options.Network == NetworkMode.Real ? new HttpClientTransport() : LocalServices.CreateTransport(),
+            WebTransport = options.Network switch
+            {
+                NetworkMode.Real => new HttpClientTransport(),
+                // A local network that answers nothing: every host fails as unreachable.
+                NetworkMode.Offline => new LocalWebTransport(),
+                _ => LocalServices.CreateTransport(),
+            },
+            Reachability = options.Network == NetworkMode.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork,
         };
     }
 
     /// <summary>
     /// Installs the cloud and sign-in stand-ins (shared cloud folder, this data folder) on the clock of the engine
-    /// just started, with the game's configuration document published in the cloud.
+    /// just started, with the game's configuration document published in the cloud; offline, the cloud storage cannot be reached.
     /// </summary>
     public static void InstallCloud(HostOptions options)
     {
         var cloud = LocalServices.CreateCloud(options.CloudDirectory, options.DataDirectory);
+        cloud.Storage.IsReachable = options.Network != NetworkMode.Offline;
         cloud.Install();
         LocalServices.PublishRemoteConfig(cloud);
     }

@@ -8,11 +8,11 @@ using Qel.FirebaseAuth.Facebook;
 using Qel.FirebaseAuth.PlayGames;
 using Qel.FirebaseProfile;
 using Qel.Game.Audio;
+using Qel.Game.Model;
 using Qel.Game.Monetisation;
 using Qel.Game.Profiles;
 using Qel.Game.SignIn;
 using Qel.Profiles;
-using Qel.Tools.Internet;
 using Qel.Tools.Logging;
 
 namespace Qel.Game.Start;
@@ -68,6 +68,7 @@ public static class GameInitializer
             connectivity.Report(typeof(GameInitializer));
         }
         GameServices.Start();
+        GameInternetChecker.Start();
         StartStep.Try(typeof(GameInitializer), "Ads", CreateAds);
         Step("analytics");
         StartStep.Try(typeof(GameInitializer), "Analytics", () => GameServices.Analytics = AnalyticsStart.Create(isCloudFlagOn, storeTaxPercent));
@@ -134,13 +135,10 @@ public static class GameInitializer
         var answered = new StartWait("The connectivity check", ConnectivitySeconds);
         void OnChecked(bool isConnected)
         {
-            InternetConnectionChecker.OnConnectionCheckedEvent -= OnChecked;
             Log.Info(typeof(GameInitializer), isConnected ? "Online" : "Offline: the cloud waits for the next start");
             answered.Complete();
         }
-        InternetConnectionChecker.OnConnectionCheckedEvent += OnChecked;
-        InternetConnectionChecker.Init(ConnectivityTimeout);
-        if (!StartStep.Try(typeof(GameInitializer), "The connectivity check", InternetConnectionChecker.CheckInternet)) answered.Fail("it threw");
+        if (!StartStep.Try(typeof(GameInitializer), "The connectivity check", () => GameInternetChecker.Check(InternetCheckReason.Preloader, OnChecked))) answered.Fail("it threw");
         return answered;
     }
 

@@ -8,6 +8,7 @@ using Qel.FirebaseAuth;
 using Qel.Game.Events;
 using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
+using Qel.Game.Windows;
 using Qel.Platform.Store;
 using Qel.RemoteConfig;
 using Qel.Tools.Internet;
@@ -58,7 +59,7 @@ public sealed class GamePreloader : ScriptComponent
 
     private IEnumerator Run()
     {
-        var windows = WindowsManager.Instance ?? throw new InvalidOperationException("The window manager starts before the preloader.");
+        var windows = GameWindows.Current ?? throw new InvalidOperationException("The window manager starts before the preloader.");
         Enter(PreloadState.PreloaderWindow);
         windows.Open<PreloaderWindow, PreloaderSetup>(new() { Progress = Progress });
         yield return null;

@@ -18,6 +18,7 @@ using Qel.Platform.ServicesCore;
 using Qel.Platform.SocialLogin;
 using Qel.Platform.Store;
 using Qel.TestSupport;
+using Qel.Tools.Internet;
 
 namespace Qel.Desktop.Tests.Hosting;
 
@@ -30,12 +31,31 @@ public sealed class EngineSetupTests
     [Theory]
     [InlineData("local", typeof(LocalWebTransport))]
     [InlineData("real", typeof(HttpClientTransport))]
+    [InlineData("offline", typeof(LocalWebTransport))]
     public void OnlyAnExplicitRealNetworkLeavesTheMachine(string network, Type transport)
     {
         var settings = Settings(Enum.Parse<NetworkMode>(network, ignoreCase: true));
 
         Assert.IsType(transport, settings.WebTransport);
         (settings.WebTransport as IDisposable)?.Dispose();
+    }
+
+    [Theory]
+    [InlineData("local", true)]
+    [InlineData("offline", false)]
+    public async Task OfflineEveryRequestFailsAndTheEngineAndTheCloudStorageHearTheNetworkIsDown(string mode, bool isOnline)
+    {
+        var network = Enum.Parse<NetworkMode>(mode, ignoreCase: true);
+        var settings = Settings(network);
+        var ping = new WebRequestMessage("GET", new Uri(InternetConnectionChecker.PingIp));
+
+        if (isOnline) Assert.Equal(200L, (await settings.WebTransport!.SendAsync(ping, CancellationToken.None)).StatusCode);
+        else await Assert.ThrowsAsync<WebTransportException>(() => settings.WebTransport!.SendAsync(ping, CancellationToken.None));
+        Assert.Equal(isOnline ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable, settings.Reachability);
+
+        using var world = new TestWorld();
+        EngineSetup.InstallCloud(new HostOptions { DataDirectory = "/home/player/.local/share/Qel", Network = network });
+        Assert.Equal(isOnline, Assert.IsType<LocalCloudStorage>(CloudStorageSdk.DefaultInstance).IsReachable);
     }
 
     [Fact]
