@@ -37,11 +37,13 @@ public static class GameInitializer
 
     /// <summary>
     /// Runs the initializer: <paramref name="isCloudFlagOn"/> is the build's cloud switch, <paramref name="isCloudUp"/>
-    /// whether the cloud services passed their start-up check and their storage is ready.
+    /// whether the cloud services passed their start-up check and their storage is ready. <paramref name="cloudCopyRead"/>
+    /// runs once the cloud profile copy's first read has ended, or at once when there is no copy to read.
     /// </summary>
-    public static IEnumerator Run(bool isCloudFlagOn, bool isCloudUp, int storeTaxPercent)
+    public static IEnumerator Run(bool isCloudFlagOn, bool isCloudUp, int storeTaxPercent, Action cloudCopyRead)
     {
         CreateProfileStore();
+        var isCloudCopyStarted = false;
         if (isCloudFlagOn)
         {
             var logins = CreateLogins();
@@ -57,9 +59,10 @@ public static class GameInitializer
             authentication.InitializeDoneEvent -= startUp.Complete;
             startUp.Report(typeof(GameInitializer));
 
-            if (isCloudUp) StartStep.Try(typeof(GameInitializer), "The cloud profile copy", CreateCloudCopy);
+            if (isCloudUp) isCloudCopyStarted = StartStep.Try(typeof(GameInitializer), "The cloud profile copy", () => CreateCloudCopy(cloudCopyRead));
             else Log.Warning(typeof(GameInitializer), "The cloud profile copy is not started: the cloud services are not up");
         }
+        if (!isCloudCopyStarted) cloudCopyRead();
         GameServices.Init();
         if (isCloudFlagOn)
         {
@@ -118,14 +121,18 @@ public static class GameInitializer
         FirebaseAuthorizationManager.Instance.RegisterProvider(provider);
     }
 
-    // The copy completes in the background, or, offline, never in this run; the start does not wait for it.
-    private static void CreateCloudCopy()
+    // The copy completes in the background; only purchasing waits for its first read.
+    private static void CreateCloudCopy(Action read)
     {
         Step("the cloud profile copy");
         var copy = FirebaseProfileManager.Instance;
         copy.AuthorizationManager = FirebaseAuthorizationManager.Instance;
         ProfileConflicts.Follow(copy);
-        copy.Initialize(static () => Log.Info(typeof(GameInitializer), "The cloud profile copy is ready"), ProfileConflicts.Open);
+        copy.Initialize(() =>
+        {
+            Log.Info(typeof(GameInitializer), "The cloud profile copy is ready");
+            read();
+        }, ProfileConflicts.Open);
     }
 
     private static StartWait StartConnectivityCheck()
