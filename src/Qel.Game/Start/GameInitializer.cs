@@ -1,8 +1,10 @@
 using System.Collections;
+using Qel.Ad;
 using Qel.Ad.ApplovinMax;
 using Qel.Authentication;
 using Qel.Authentication.Facebook;
 using Qel.Authentication.PlayGames;
+using Qel.Engine;
 using Qel.FirebaseAuth;
 using Qel.FirebaseAuth.Facebook;
 using Qel.FirebaseAuth.PlayGames;
@@ -151,12 +153,20 @@ public static class GameInitializer
         return answered;
     }
 
+    // The ad start-up step: verbose adapter lines, the player's id for the ad network, then the one adapter.
     private static void CreateAds()
     {
         Step("ads");
         var ads = new GameAdController(GameServices.AdsSection);
-        ads.CreateProvider<ApplovinMaxAdProvider, ApplovinMaxAdConfig>(
-            ApplovinMaxAdConfig.Instance ?? throw new InvalidOperationException("The game ships its ad configuration."));
         GameServices.Ads = ads;
+        AdController.IsVerboseLogging = true;
+        // There is no live-operations service here, so the player's id is this device's id, the one analytics is started with too.
+        AdController.UserId = SystemInfo.DeviceUniqueIdentifier;
+        if (ApplovinMaxAdConfig.Instance is not { } config)
+        {
+            Log.Warning(typeof(GameInitializer), "There is no ad configuration; rewarded ads stay off");
+            return;
+        }
+        ads.CreateProvider<ApplovinMaxAdProvider, ApplovinMaxAdConfig>(config);
     }
 }
