@@ -59,7 +59,11 @@ public sealed class PurchasesManager : ProfileManager<PurchasesProfile>
         isInAppInProgress = true;
         // On disk before the store is asked, so a purchase paid for but not delivered before the game ends finds its request at the next start.
         Save();
-        service.Buy(product, transactionId => OnBuyInAppSuccess(product, transactionId, successCallback));
+        service.Buy(product, transactionId =>
+        {
+            isInAppInProgress = false;
+            OnBuyInAppSuccess(product, transactionId, successCallback);
+        });
     }
 
     /// <summary>Whether the purchase with store transaction <paramref name="transactionId"/> was granted already.</summary>
@@ -103,7 +107,6 @@ public sealed class PurchasesManager : ProfileManager<PurchasesProfile>
 
     private void OnBuyInAppSuccess(GameProduct product, string? transactionId, Action? successCallback)
     {
-        isInAppInProgress = false;
         List<Reward> rewards = [new ResourceReward(ResourceType.Soft, product.Coins)];
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Giving rewards for inapp <{0}>. Rewards count: {1}", product.Name, rewards.Count));
         foreach (var reward in rewards.OfType<ResourceReward>())
@@ -111,7 +114,8 @@ public sealed class PurchasesManager : ProfileManager<PurchasesProfile>
         var profile = Profile!;
         profile.PurchasedInApps.Add(product.Id);
         if (!string.IsNullOrEmpty(transactionId)) profile.GrantedTransactionIds.Add(transactionId);
-        profile.InAppId = string.Empty;
+        // A purchase granted with no request leaves the request of another product to its own purchase.
+        if (profile.InAppId == product.Id) profile.InAppId = string.Empty;
         // The coins, the cleared request and the transaction id reach the disk in one save before the store is told the purchase is done.
         Save();
         EventsController.Fire(new PurchaseRewardGiven { IsInApp = true, Rewards = rewards, RewardMultiplier = 1 });
