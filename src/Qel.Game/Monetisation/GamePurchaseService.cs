@@ -31,7 +31,9 @@ public sealed class GamePurchaseService
         Controller.UnrequestedPurchaseCallback = product => GameProducts.Find(product.Definition.Id) is { } sold && purchases.GrantUnrequested(sold, product.TransactionId);
         Controller.PurchaseFailedEvent += product => purchases.OnInAppFailed(product.Definition.Id);
         if (purchases.PendingInAppId is { } pending && GameProducts.Find(pending) is { } expected)
+        {
             Controller.SetPendingInAppInfo(new InAppInfo { ProductId = expected.Id, SuccessBuyCallback = () => purchases.OnBuyPendingInAppSuccess(expected, GrantedTransactionId()) });
+        }
         Controller.InAppPurchasingInitializedEvent += initialized;
         Controller.Init(GameProducts.Catalogue());
     }

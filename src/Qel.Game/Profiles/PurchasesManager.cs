@@ -110,7 +110,9 @@ public sealed class PurchasesManager : ProfileManager<PurchasesProfile>
         List<Reward> rewards = [new ResourceReward(ResourceType.Soft, product.Coins)];
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "Giving rewards for inapp <{0}>. Rewards count: {1}", product.Name, rewards.Count));
         foreach (var reward in rewards.OfType<ResourceReward>())
+        {
             GameServices.Resources.AddResource(reward.ResourceType, reward.Amount, ResourceChangeReason.BuyShopItem, ResourceChangeSource.InApp, product.Id);
+        }
         var profile = Profile!;
         profile.PurchasedInApps.Add(product.Id);
         if (!string.IsNullOrEmpty(transactionId)) profile.GrantedTransactionIds.Add(transactionId);

@@ -33,7 +33,10 @@ public sealed class InAppPurchasingController : IStoreListener
     /// <summary>Raised when the store has been initialized.</summary>
     public event Action? InAppPurchasingInitializedEvent;
 
-    /// <summary>Raised whenever a purchase process ends, and after every refused purchase, so the game's shop never waits for ever.</summary>
+    /// <summary>
+    /// Raised whenever a purchase process ends, and after every refused purchase but one refused while another is at
+    /// the store (whose process goes on), so the game's shop never waits for ever.
+    /// </summary>
     public event Action? PurchaseProcessEndedEvent;
 
     /// <summary>The product of the purchase being granted, with its transaction id, while its success callbacks run; none otherwise.</summary>
