@@ -1,8 +1,10 @@
 using System.Collections;
+using Qel.Ad;
 using Qel.Ad.ApplovinMax;
 using Qel.Authentication;
 using Qel.Authentication.Facebook;
 using Qel.Authentication.PlayGames;
+using Qel.Engine;
 using Qel.FirebaseAuth;
 using Qel.FirebaseAuth.Facebook;
 using Qel.FirebaseAuth.PlayGames;
@@ -37,11 +39,13 @@ public static class GameInitializer
 
     /// <summary>
     /// Runs the initializer: <paramref name="isCloudFlagOn"/> is the build's cloud switch, <paramref name="isCloudUp"/>
-    /// whether the cloud services passed their start-up check and their storage is ready.
+    /// whether the cloud services passed their start-up check and their storage is ready. <paramref name="cloudCopyRead"/>
+    /// runs once the cloud profile copy's first read has ended, or at once when there is no copy to read.
     /// </summary>
-    public static IEnumerator Run(bool isCloudFlagOn, bool isCloudUp, int storeTaxPercent)
+    public static IEnumerator Run(bool isCloudFlagOn, bool isCloudUp, int storeTaxPercent, Action cloudCopyRead)
     {
         CreateProfileStore();
+        var isCloudCopyStarted = false;
         if (isCloudFlagOn)
         {
             var logins = CreateLogins();
@@ -57,9 +61,10 @@ public static class GameInitializer
             authentication.InitializeDoneEvent -= startUp.Complete;
             startUp.Report(typeof(GameInitializer));
 
-            if (isCloudUp) StartStep.Try(typeof(GameInitializer), "The cloud profile copy", CreateCloudCopy);
+            if (isCloudUp) isCloudCopyStarted = StartStep.Try(typeof(GameInitializer), "The cloud profile copy", () => CreateCloudCopy(cloudCopyRead));
             else Log.Warning(typeof(GameInitializer), "The cloud profile copy is not started: the cloud services are not up");
         }
+        if (!isCloudCopyStarted) cloudCopyRead();
         GameServices.Init();
         if (isCloudFlagOn)
         {
@@ -119,14 +124,18 @@ public static class GameInitializer
         FirebaseAuthorizationManager.Instance.RegisterProvider(provider);
     }
 
-    // The copy completes in the background, or, offline, never in this run; the start does not wait for it.
-    private static void CreateCloudCopy()
+    // The copy completes in the background; only purchasing waits for its first read.
+    private static void CreateCloudCopy(Action read)
     {
         Step("the cloud profile copy");
         var copy = FirebaseProfileManager.Instance;
         copy.AuthorizationManager = FirebaseAuthorizationManager.Instance;
         ProfileConflicts.Follow(copy);
-        copy.Initialize(static () => Log.Info(typeof(GameInitializer), "The cloud profile copy is ready"), ProfileConflicts.Open);
+        copy.Initialize(() =>
+        {
+            Log.Info(typeof(GameInitializer), "The cloud profile copy is ready");
+            read();
+        }, ProfileConflicts.Open);
     }
 
     private static StartWait StartConnectivityCheck()
@@ -142,12 +151,20 @@ public static class GameInitializer
         return answered;
     }
 
+    // The ad start-up step: verbose adapter lines, the player's id for the ad network, then the one adapter.
     private static void CreateAds()
     {
         Step("ads");
         var ads = new GameAdController(GameServices.AdsSection);
-        ads.CreateProvider<ApplovinMaxAdProvider, ApplovinMaxAdConfig>(
-            ApplovinMaxAdConfig.Instance ?? throw new InvalidOperationException("The game ships its ad configuration."));
         GameServices.Ads = ads;
+        AdController.IsVerboseLogging = true;
+        // There is no live-operations service here, so the player's id is this device's id, the one analytics is started with too.
+        AdController.UserId = SystemInfo.DeviceUniqueIdentifier;
+        if (ApplovinMaxAdConfig.Instance is not { } config)
+        {
+            Log.Warning(typeof(GameInitializer), "There is no ad configuration; rewarded ads stay off");
+            return;
+        }
+        ads.CreateProvider<ApplovinMaxAdProvider, ApplovinMaxAdConfig>(config);
     }
 }
