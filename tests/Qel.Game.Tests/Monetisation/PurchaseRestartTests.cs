@@ -8,7 +8,6 @@ using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
 using Qel.Game.Start;
 using Qel.Game.Tests.Board;
-using Qel.Game.Windows;
 using Qel.TestSupport;
 
 namespace Qel.Game.Tests.Monetisation;
@@ -61,7 +60,7 @@ public sealed class PurchaseRestartTests : IDisposable
     {
         PointerDriver.Tap(game.World, "Shop [S]");
         game.Play(1);
-        PointerDriver.Tap(game.World, ShopWindow.BuyCaption + 2);
+        PointerDriver.Tap(game.World, "0.99 EUR");
         game.Play(1);
         PointerDriver.Tap(game.World, PurchaseSheet.BuyCaption);
     }
