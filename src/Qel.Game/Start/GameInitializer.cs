@@ -56,6 +56,7 @@ public static class GameInitializer
             var startUp = new StartWait("The platforms' start-up logins", StartUpLoginsSeconds);
             var authentication = AuthenticationManager.Instance;
             authentication.InitializeDoneEvent += startUp.Complete;
+            ForcedLogoutTips.Follow(authentication);
             StartStep.Try(typeof(GameInitializer), "The authentication manager's start-up", authentication.Initialize);
             yield return startUp;
             authentication.InitializeDoneEvent -= startUp.Complete;
@@ -102,6 +103,8 @@ public static class GameInitializer
     private static StartWait CreateLogins()
     {
         Step("the social and the game-services logins");
+        // Before any controller exists: the game-services plug-in takes its debug switch when it starts.
+        AuthenticationController.IsDebugEnabled = true;
         var facebook = new FacebookController();
         var playGames = new PlayGamesController();
         GameServices.SetLogins(facebook, playGames);
