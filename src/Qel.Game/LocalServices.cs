@@ -73,6 +73,7 @@ public sealed class LocalServices
         ArgumentNullException.ThrowIfNull(time);
         ArgumentNullException.ThrowIfNull(workers);
         var cloud = new LocalCloud(setup.CloudFolder, setup.DataFolder, time, workers, EngineHost.MainThread);
+        cloud.Storage.IsReachable = !setup.IsOffline;
         cloud.Install();
         PublishRemoteConfig(cloud);
         var adMediation = new LocalAdMediationSdk(time, workers, new RewardedAdOverlay());

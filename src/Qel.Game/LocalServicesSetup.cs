@@ -23,10 +23,13 @@ public sealed record LocalServicesSetup
     /// <summary>Where every analytics and attribution call goes; null writes them as JSON lines to the data folder's calls file.</summary>
     public IServiceCallSink? Calls { get; init; }
 
+    /// <summary>Whether the device has no network at all: the engine reports none and the cloud storage cannot be reached.</summary>
+    public bool IsOffline { get; init; }
+
     /// <summary>The store's signing settings; null signs under the ones the game ships.</summary>
     public LocalStoreSettings? StoreSettings { get; init; }
 
-    /// <summary>The host's <paramref name="host"/> settings with this device's data folder, its preferences file and this web.</summary>
+    /// <summary>The host's <paramref name="host"/> settings with this device's data folder, its preferences file, this web and its reachability.</summary>
     public EngineSettings Settings(EngineSettings host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -35,6 +38,7 @@ public sealed record LocalServicesSetup
             PersistentDataPath = DataFolder,
             Prefs = new FilePrefsStore(Path.Combine(DataFolder, LocalServices.PrefsFileName)),
             WebTransport = Web,
+            Reachability = IsOffline ? NetworkReachability.NotReachable : host.Reachability,
         };
     }
 }

@@ -110,12 +110,19 @@ internal sealed class GameWorld : IDisposable
         PlayUntil(() => heard.Exists(static record => record is GameEvents.LocationEvents.LocationShown { Location: LocationId.None }), StartLimitSeconds);
     }
 
-    /// <summary>Starts the game, closes the tip a first start shows, and plays a second, so the board takes taps.</summary>
+    /// <summary>
+    /// Starts the game and closes, one by one, the windows a start shows over the board (the welcome tip of a new
+    /// player; offline, the no-internet window first), each followed by a second of play, so the board takes taps.
+    /// </summary>
     public void StartAndCloseTheFirstTip()
     {
         Start();
-        PointerDriver.Tap(World, "OK");
-        Play(1);
+        Frame();
+        for (var shown = 0; shown < 3 && PointerDriver.DrawnTexts().Contains("OK"); shown++)
+        {
+            PointerDriver.Tap(World, "OK");
+            Play(1);
+        }
     }
 
     /// <summary>Plays frames, running the stand-ins' worker work before each, until <paramref name="done"/> or the limit of real seconds.</summary>

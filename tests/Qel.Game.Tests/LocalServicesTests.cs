@@ -91,6 +91,20 @@ public sealed class LocalServicesTests : IDisposable
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(cloud.Path, LocalCloud.StorageFolderName), "RemoteConfig_*.json", SearchOption.AllDirectories));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OfflineTheEngineHearsOfNoNetworkAndTheCloudStorageCannotBeReached(bool isOffline)
+    {
+        var setup = Setup() with { IsOffline = isOffline };
+        using var world = new TestWorld(setup.Settings(new EngineSettings()));
+
+        LocalServices.Install(setup, EngineHost.TimeProvider, workers);
+
+        Assert.Equal(isOffline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork, Application.InternetReachability);
+        Assert.Equal(!isOffline, Assert.IsType<LocalCloudStorage>(CloudStorageSdk.DefaultInstance).IsReachable);
+    }
+
     [Fact]
     public void TheAdSdkAndTheStoreAreInstalledWithTheStoresUnfinishedPurchasesInTheDataFolder()
     {

@@ -5,7 +5,6 @@ using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
 using Qel.Game.Start;
 using Qel.Game.Tests.Board;
-using Qel.Game.Windows;
 using Qel.Platform.Amplitude;
 using Qel.Platform.FirebaseAnalytics;
 using Qel.Profiles;
@@ -49,7 +48,7 @@ public sealed class PlayThroughTests : IDisposable
     private void BuyTheHandfulOfCoins()
     {
         Tap("Shop [S]");
-        Tap(ShopWindow.BuyCaption + 2);
+        Tap("0.99 EUR");
         Assert.Contains("Handful of coins", PointerDriver.DrawnTexts());
         Tap(PurchaseSheet.BuyCaption);
     }
@@ -112,7 +111,7 @@ public sealed class PlayThroughTests : IDisposable
     public void CoinsBuyEnergyInTheShop()
     {
         Tap("Shop [S]");
-        Tap(ShopWindow.BuyCaption + 1);
+        Tap("30 coins");
 
         Assert.Equal(["ResourceChanged Soft -30 BuyEnergy", "ResourceChanged Energy +10 BuyEnergy", "PurchaseRewardGiven in-game"], records.Take());
     }

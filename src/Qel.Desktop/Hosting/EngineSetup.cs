@@ -11,13 +11,20 @@ internal static class EngineSetup
 {
     /// <summary>
     /// The local services of the command line's data and cloud folders, with its network: the local one, answered
-    /// through <paramref name="workers"/>, unless the real one was asked for.
+    /// through <paramref name="workers"/>, the real one, or none at all.
     /// </summary>
     public static LocalServicesSetup CreateServices(HostOptions options, IWorkerScheduler workers) => new()
     {
         DataFolder = options.DataDirectory,
         CloudFolder = options.CloudDirectory,
-        Web = options.Network == NetworkMode.Real ? new HttpClientTransport() : LocalServices.CreateTransport(workers),
+        Web = options.Network switch
+        {
+            NetworkMode.Real => new HttpClientTransport(),
+            // A local network that answers nothing: every host fails as unreachable.
+            NetworkMode.Offline => new LocalWebTransport(workers),
+            _ => LocalServices.CreateTransport(workers),
+        },
+        IsOffline = options.Network == NetworkMode.Offline,
     };
 
     /// <summary>The engine's settings for a window of the given size, playing through <paramref name="audio"/>, over <paramref name="services"/>.</summary>

@@ -7,7 +7,7 @@ namespace Qel.Desktop.Options;
 internal static class HostOptionsParser
 {
     public const string Usage =
-        "usage: Qel.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--cloud-dir DIR] [--size WxH] [--network local|real] [--press FRAME:KEY|FRAME:tap@XxY|FRAME:drag@XxY-XxY,...] [--stress]";
+        "usage: Qel.Desktop [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--cloud-dir DIR] [--size WxH] [--network local|real|offline] [--press FRAME:KEY|FRAME:tap@XxY|FRAME:drag@XxY-XxY,...] [--stress]";
 
     private const int MaxSide = 16384;
 
@@ -146,6 +146,7 @@ internal static class HostOptionsParser
     {
         "local" => NetworkMode.Local,
         "real" => NetworkMode.Real,
-        _ => throw new OptionsException($"--network is 'local' or 'real', not '{value}'."),
+        "offline" => NetworkMode.Offline,
+        _ => throw new OptionsException($"--network is 'local', 'real' or 'offline', not '{value}'."),
     };
 }

@@ -7,4 +7,6 @@ internal enum NetworkMode
     Local = 0,
     /// <summary>Real HTTP through HttpClient.</summary>
     Real = 1,
+    /// <summary>No network at all: every web request fails, and the engine says the internet is unreachable.</summary>
+    Offline = 2,
 }

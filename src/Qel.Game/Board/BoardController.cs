@@ -5,6 +5,7 @@ using Qel.Game.Events;
 using Qel.Game.Model;
 using Qel.Game.Model.LiveOps;
 using Qel.Game.Profiles;
+using Qel.Game.Texts;
 using Qel.Game.Windows;
 using Qel.Tools.Routines;
 using static Qel.Game.Events.GameEvents.MergeItemEvents;
@@ -20,9 +21,6 @@ public sealed class BoardController
 {
     /// <summary>Energy one use of the generator costs.</summary>
     public const int EnergyPerSpawn = 1;
-
-    /// <summary>The tip shown when the board has no free cell.</summary>
-    public const string NoSpaceTip = "The board is full.\nMerge items to make room.";
 
     /// <summary>The tip shown when the chest has no energy to spend.</summary>
     public const string NoEnergyTip = "Out of energy.\nWatch an ad for more, or merge what you have.";
@@ -93,7 +91,7 @@ public sealed class BoardController
         if (!Board.TryFindFreeCell(generator.Cell, out var free))
         {
             EventsController.Fire(new NoSpaceToSpawn { Cell = generator.Cell });
-            RequestTip(NoSpaceTip);
+            RequestTip(GameTexts.Get(GameTexts.NotEnoughSpace));
             return;
         }
         if (!resources.TrySubtractResource(ResourceType.Energy, EnergyPerSpawn, ResourceChangeReason.SpawnItem, ResourceChangeSource.BuildingsGenerator))
@@ -116,6 +114,7 @@ public sealed class BoardController
         Take(dragged);
         Take(target);
         Spawn(next, from, cell);
+        board.MarkMerged();
         EventsController.Fire(new ItemsMerged { MergeChainLevel = next.MergeChainLevel });
         resources.AddResource(ResourceType.Soft, next.Level, ResourceChangeReason.Reward, ResourceChangeSource.Merge, next.Id);
         view.ShowCoins(cell, next.Level);

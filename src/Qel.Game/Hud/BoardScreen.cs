@@ -9,7 +9,6 @@ using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
 using Qel.Game.Start;
 using Qel.Game.Windows;
-using Qel.Windows;
 using Qel.Game.Events;
 using static Qel.Game.Events.ViewEvents;
 
@@ -31,9 +30,6 @@ public sealed class BoardScreen : GameController
     /// <summary>The caption of the ad button.</summary>
     public const string WatchAdCaption = "Watch an ad: +10 energy [A]";
 
-    /// <summary>The tip shown when an ad was asked for offline.</summary>
-    public const string OfflineTip = "No connection:\nads need the internet.";
-
     private Text? soundLine;
 
     /// <summary>The line that says whether music and sounds are on.</summary>
@@ -46,7 +42,6 @@ public sealed class BoardScreen : GameController
     public override void Initialize()
     {
         ShowSound();
-        EventsController.Subscribe<GameEvents.ConnectionEvents.InternetCheckCompleted>(this, OnInternetChecked);
         EventsController.Fire(new GameEvents.LocationEvents.LocationShown { Location = LocationId.MainLocation });
         Initialized = true;
     }
@@ -70,14 +65,12 @@ public sealed class BoardScreen : GameController
     public void QueueTipAndShop()
     {
         GameAudio.Click();
-        var windows = WindowsManager.Instance!;
+        if (GameWindows.Current is not { } windows) return;
         windows.SetQueueAllowed(false);
         windows.AddWindowToQueue<TextTipWindow, TextTipSetup>(static () => new() { Text = QueuedTipText });
         windows.AddWindowToQueue<ShopWindow, ShopSetup>(static () => new() { Offers = ShopOffers.Current(), Note = GameWindowTriggers.ShopNote });
         windows.SetQueueAllowed(true);
     }
-
-    protected override void OnDestroy() => EventsController.Unsubscribe<GameEvents.ConnectionEvents.InternetCheckCompleted>(OnInternetChecked);
 
     protected override void Update()
     {
@@ -104,9 +97,4 @@ public sealed class BoardScreen : GameController
     }
 
     private static void Tip(string text) => EventsController.Fire(new UiEvents.TextTipRequested { Setup = new TextTipSetup { Text = text } });
-
-    private void OnInternetChecked(GameEvents.ConnectionEvents.InternetCheckCompleted checkedConnection)
-    {
-        if (!checkedConnection.IsConnected && checkedConnection.Reason == InternetCheckReason.Ads) Tip(OfflineTip);
-    }
 }

@@ -20,22 +20,30 @@ public sealed class GamePurchaseService
     /// <summary>
     /// Starts the store with the game's catalogue and a validator that knows <paramref name="storeSettings"/>;
     /// a purchase that <paramref name="purchases"/> still waits for from an earlier run is paid when the store
-    /// delivers it, and <paramref name="initialized"/> hears when the store is ready.
+    /// delivers it, as is a valid one of the game's products whose request was lost; one already granted is not
+    /// paid again. <paramref name="initialized"/> hears when the store is ready.
     /// </summary>
     public void Init(LocalStoreSettings storeSettings, PurchasesManager purchases, Action initialized)
     {
         ArgumentNullException.ThrowIfNull(purchases);
         Controller.SetValidator(new ServerPurchaseValidator(storeSettings));
-        if (purchases.PendingInAppId is { } pending && GameProducts.Find(pending) is { } product)
-            Controller.SetPendingInAppInfo(new InAppInfo { ProductId = product.Id, SuccessBuyCallback = () => purchases.OnBuyPendingInAppSuccess(product) });
+        Controller.IsTransactionGranted = purchases.IsTransactionGranted;
+        Controller.UnrequestedPurchaseCallback = product => GameProducts.Find(product.Definition.Id) is { } sold && purchases.GrantUnrequested(sold, product.TransactionId);
+        Controller.PurchaseFailedEvent += product => purchases.OnInAppFailed(product.Definition.Id);
+        if (purchases.PendingInAppId is { } pending && GameProducts.Find(pending) is { } expected)
+        {
+            Controller.SetPendingInAppInfo(new InAppInfo { ProductId = expected.Id, SuccessBuyCallback = () => purchases.OnBuyPendingInAppSuccess(expected, GrantedTransactionId()) });
+        }
         Controller.InAppPurchasingInitializedEvent += initialized;
         Controller.Init(GameProducts.Catalogue());
     }
 
-    /// <summary>Starts the store's purchase of <paramref name="product"/>; <paramref name="success"/> runs when it is paid and valid.</summary>
-    public void Buy(GameProduct product, Action success)
+    /// <summary>Starts the store's purchase of <paramref name="product"/>; <paramref name="granted"/> gets its transaction id when it is paid and valid.</summary>
+    public void Buy(GameProduct product, Action<string?> granted)
     {
         ArgumentNullException.ThrowIfNull(product);
-        Controller.BuyProduct(new InAppInfo { ProductId = product.Id, SuccessBuyCallback = success });
+        Controller.BuyProduct(new InAppInfo { ProductId = product.Id, SuccessBuyCallback = () => granted(GrantedTransactionId()) });
     }
+
+    private string? GrantedTransactionId() => Controller.ProcessingProduct?.TransactionId;
 }

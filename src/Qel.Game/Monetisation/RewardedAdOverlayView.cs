@@ -9,7 +9,8 @@ namespace Qel.Game.Monetisation;
 /// <summary>One ad on screen: counts down on real time, grants the reward at zero, and reports clicks and the close.</summary>
 internal sealed class RewardedAdOverlayView : ScriptComponent
 {
-    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.08f, 0.96f);
+    // Opaque, as a full-screen ad is: the game's own title would otherwise show through under the network's name.
+    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.08f, 1f);
 
     private RewardedAdShow? show;
     private Text? countdown;

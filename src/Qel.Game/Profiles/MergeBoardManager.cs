@@ -35,6 +35,12 @@ public sealed class MergeBoardManager : ProfileManager<MergeBoardProfile>
     /// <summary>The board as it is now.</summary>
     public BoardModel Board { get; private set; } = new(Width, Height);
 
+    /// <summary>True once the player has merged on this board.</summary>
+    public bool IsFirstMergeDone => Profile?.IsFirstMergeDone ?? false;
+
+    /// <summary>Notes that the player has merged.</summary>
+    public void MarkMerged() => Profile!.IsFirstMergeDone = true;
+
     /// <summary>Creates an item of <paramref name="kind"/> in the empty <paramref name="cell"/>; it is not yet available.</summary>
     public BoardItem AddItem(ItemDefinition kind, CellPosition cell)
     {

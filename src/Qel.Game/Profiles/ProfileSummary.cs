@@ -23,7 +23,7 @@ public static class ProfileSummary
             ? "No items yet, " + coins.ToString(CultureInfo.InvariantCulture) + " coins"
             : "Best: " + best.Name + " (level " + best.Level.ToString(CultureInfo.InvariantCulture) + "), " + coins.ToString(CultureInfo.InvariantCulture) + " coins";
         var played = TimeFormatter.FormatHhMmSs(TimeSpan.FromSeconds(MathF.Floor(profile.GameTime)));
-        var saved = profile.DateTime == default ? "never saved" : "saved " + profile.DateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        var saved = profile.DateTime == default ? "never saved" : "saved " + profile.DateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         return first + "\nPlayed " + played + ", " + saved;
     }
 

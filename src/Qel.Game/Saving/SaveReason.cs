@@ -17,4 +17,7 @@ public enum SaveReason
 
     /// <summary>The window was closed or the game quits.</summary>
     Quit = 4,
+
+    /// <summary>A purchase was granted, or is about to be put to the store.</summary>
+    Purchase = 5,
 }

@@ -1,29 +1,24 @@
 using System.Numerics;
 using Qel.Engine;
-using Qel.Events;
 using Qel.Game.Board;
 using Qel.Game.Coins;
 using Qel.Game.Controllers;
 using Qel.Game.Hud;
 using Qel.Game.Profiles;
 using Qel.Game.SignIn;
-using Qel.Game.Windows;
+using Qel.Game.Start;
 using Qel.Tools.Pool;
-using static Qel.Game.Events.ViewEvents;
 
 namespace Qel.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene: the merge board on the left, the coin and energy counters above it, and a side panel
-/// that says what is selected and holds the game's buttons; a welcome tip opens above it. The layout is made
+/// that says what is selected and holds the game's buttons; a welcome tip waits to open above it. The layout is made
 /// for a 1280 x 720 screen and scaled to the window, so it follows the window's size.
 /// </summary>
 public static class BoardScene
 {
     public const string Name = "Board";
-
-    /// <summary>The message of the tip shown when the board opens.</summary>
-    public const string WelcomeText = "Welcome to Qel Merge!\nTap the chest to make an item for 1 energy.\nDrag two equal items together to merge them.";
 
     /// <summary>The hint under the selection line.</summary>
     public const string HintText = "Tap the chest: 1 energy, 1 item.\nDrag equal items together to merge.\nEach merge pays coins.";
@@ -68,7 +63,7 @@ public static class BoardScene
         BuildAnalyticsPanel(canvas);
 
         canvas.AddComponent<ControllersInitializer>();
-        EventsController.Fire(new UiEvents.TextTipRequested { Setup = new TextTipSetup { Text = WelcomeText } });
+        WelcomeTip.Offer(GameServices.Board);
     }
 
     // Over the side panel, on a canvas of its own above the board's and below every window.

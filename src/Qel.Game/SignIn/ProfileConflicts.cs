@@ -2,7 +2,6 @@ using Qel.FirebaseProfile;
 using Qel.Game.Windows;
 using Qel.Profiles;
 using Qel.Tools.Logging;
-using Qel.Windows;
 
 namespace Qel.Game.SignIn;
 
@@ -23,7 +22,6 @@ public static class ProfileConflicts
         };
     }
 
-    /// <summary>The cloud copy's conflict callback: offers both records in the conflict window.</summary>
-    public static void Open(ProfilesConflictData conflict)
-        => WindowsManager.Instance?.Open<ProfilesConflictWindow, ProfilesConflictSetup>(ProfilesConflictWindowTrigger.SetupFor(conflict));
+    /// <summary>The cloud copy's conflict callback: offers both records in the conflict window, at once or as soon as the window manager starts.</summary>
+    public static void Open(ProfilesConflictData conflict) => ProfilesConflictWindowTrigger.Offer(typeof(ProfileConflicts), conflict);
 }

@@ -47,7 +47,8 @@ public sealed class SignInPanel : GameController
 
     protected override void Update() => Show();
 
-    private static string PlatformName(AuthenticationPlatform platform) => platform == AuthenticationPlatform.PlayGames ? "Play Games" : platform.ToString();
+    /// <summary>How the game names <paramref name="platform"/> to the player.</summary>
+    public static string PlatformName(AuthenticationPlatform platform) => platform == AuthenticationPlatform.PlayGames ? "Play Games" : platform.ToString();
 
     private static AuthenticationController? Controller(AuthenticationPlatform platform)
         => platform == AuthenticationPlatform.Facebook ? GameServices.Facebook : GameServices.PlayGames;

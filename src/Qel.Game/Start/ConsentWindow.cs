@@ -37,7 +37,9 @@ public sealed class ConsentWindow : Window<ConsentSetup>
 
     private void Answer(bool given)
     {
-        GameAudio.Click();
+        // The question comes before the sound binder exists, so no one would hear the click record: the
+        // window plays the click itself, through the audio controller, made here if this is its first sound.
+        GameAudio.Start().PlaySound(SoundEffect.ButtonClick);
         // Taken first, so a second press while the window fades out answers nothing.
         var callback = answered;
         answered = null;
@@ -51,7 +53,7 @@ public sealed class ConsentWindow : Window<ConsentSetup>
         var (window, panel) = WindowFrame.Build<ConsentWindow>("Ads", null, new(640f, 320f), importance: 9f, blocksEscape: true);
         UiBuilder.Label(UiBuilder.Rect(panel, "Question", new(0.05f, 0.42f), new(0.95f, 0.78f)), Question, 26, Palette.Ink);
         window.allow = UiBuilder.Button(panel, "Allow", AllowCaption, new(0.3f, 0f), new(220f, 52f), new(0f, 48f), Palette.Button);
-        window.refuse = UiBuilder.Button(panel, "Refuse", RefuseCaption, new(0.7f, 0f), new(220f, 52f), new(0f, 48f), Palette.Muted);
+        window.refuse = UiBuilder.Button(panel, "Refuse", RefuseCaption, new(0.7f, 0f), new(220f, 52f), new(0f, 48f), Palette.SecondaryButton);
         return window;
     }
 }

@@ -1,18 +1,20 @@
 using System.Collections;
+using Qel.Ad;
 using Qel.Ad.ApplovinMax;
 using Qel.Authentication;
 using Qel.Authentication.Facebook;
 using Qel.Authentication.PlayGames;
+using Qel.Engine;
 using Qel.FirebaseAuth;
 using Qel.FirebaseAuth.Facebook;
 using Qel.FirebaseAuth.PlayGames;
 using Qel.FirebaseProfile;
 using Qel.Game.Audio;
+using Qel.Game.Model;
 using Qel.Game.Monetisation;
 using Qel.Game.Profiles;
 using Qel.Game.SignIn;
 using Qel.Profiles;
-using Qel.Tools.Internet;
 using Qel.Tools.Logging;
 
 namespace Qel.Game.Start;
@@ -37,11 +39,13 @@ public static class GameInitializer
 
     /// <summary>
     /// Runs the initializer: <paramref name="isCloudFlagOn"/> is the build's cloud switch, <paramref name="isCloudUp"/>
-    /// whether the cloud services passed their start-up check and their storage is ready.
+    /// whether the cloud services passed their start-up check and their storage is ready. <paramref name="cloudCopyRead"/>
+    /// runs once the cloud profile copy's first read has ended, or at once when there is no copy to read.
     /// </summary>
-    public static IEnumerator Run(bool isCloudFlagOn, bool isCloudUp, int storeTaxPercent)
+    public static IEnumerator Run(bool isCloudFlagOn, bool isCloudUp, int storeTaxPercent, Action cloudCopyRead)
     {
         CreateProfileStore();
+        var isCloudCopyStarted = false;
         if (isCloudFlagOn)
         {
             var logins = CreateLogins();
@@ -52,14 +56,16 @@ public static class GameInitializer
             var startUp = new StartWait("The platforms' start-up logins", StartUpLoginsSeconds);
             var authentication = AuthenticationManager.Instance;
             authentication.InitializeDoneEvent += startUp.Complete;
+            ForcedLogoutTips.Follow(authentication);
             StartStep.Try(typeof(GameInitializer), "The authentication manager's start-up", authentication.Initialize);
             yield return startUp;
             authentication.InitializeDoneEvent -= startUp.Complete;
             startUp.Report(typeof(GameInitializer));
 
-            if (isCloudUp) StartStep.Try(typeof(GameInitializer), "The cloud profile copy", CreateCloudCopy);
+            if (isCloudUp) isCloudCopyStarted = StartStep.Try(typeof(GameInitializer), "The cloud profile copy", () => CreateCloudCopy(cloudCopyRead));
             else Log.Warning(typeof(GameInitializer), "The cloud profile copy is not started: the cloud services are not up");
         }
+        if (!isCloudCopyStarted) cloudCopyRead();
         GameServices.Init();
         if (isCloudFlagOn)
         {
@@ -68,6 +74,7 @@ public static class GameInitializer
             connectivity.Report(typeof(GameInitializer));
         }
         GameServices.Start();
+        GameInternetChecker.Start();
         StartStep.Try(typeof(GameInitializer), "Ads", CreateAds);
         Step("analytics");
         StartStep.Try(typeof(GameInitializer), "Analytics", () => GameServices.Analytics = AnalyticsStart.Create(isCloudFlagOn, storeTaxPercent));
@@ -96,6 +103,8 @@ public static class GameInitializer
     private static StartWait CreateLogins()
     {
         Step("the social and the game-services logins");
+        // Before any controller exists: the game-services plug-in takes its debug switch when it starts.
+        AuthenticationController.IsDebugEnabled = true;
         var facebook = new FacebookController();
         var playGames = new PlayGamesController();
         GameServices.SetLogins(facebook, playGames);
@@ -118,14 +127,18 @@ public static class GameInitializer
         FirebaseAuthorizationManager.Instance.RegisterProvider(provider);
     }
 
-    // The copy completes in the background, or, offline, never in this run; the start does not wait for it.
-    private static void CreateCloudCopy()
+    // The copy completes in the background; only purchasing waits for its first read.
+    private static void CreateCloudCopy(Action read)
     {
         Step("the cloud profile copy");
         var copy = FirebaseProfileManager.Instance;
         copy.AuthorizationManager = FirebaseAuthorizationManager.Instance;
         ProfileConflicts.Follow(copy);
-        copy.Initialize(static () => Log.Info(typeof(GameInitializer), "The cloud profile copy is ready"), ProfileConflicts.Open);
+        copy.Initialize(() =>
+        {
+            Log.Info(typeof(GameInitializer), "The cloud profile copy is ready");
+            read();
+        }, ProfileConflicts.Open);
     }
 
     private static StartWait StartConnectivityCheck()
@@ -134,22 +147,27 @@ public static class GameInitializer
         var answered = new StartWait("The connectivity check", ConnectivitySeconds);
         void OnChecked(bool isConnected)
         {
-            InternetConnectionChecker.OnConnectionCheckedEvent -= OnChecked;
             Log.Info(typeof(GameInitializer), isConnected ? "Online" : "Offline: the cloud waits for the next start");
             answered.Complete();
         }
-        InternetConnectionChecker.OnConnectionCheckedEvent += OnChecked;
-        InternetConnectionChecker.Init(ConnectivityTimeout);
-        if (!StartStep.Try(typeof(GameInitializer), "The connectivity check", InternetConnectionChecker.CheckInternet)) answered.Fail("it threw");
+        if (!StartStep.Try(typeof(GameInitializer), "The connectivity check", () => GameInternetChecker.Check(InternetCheckReason.Preloader, OnChecked))) answered.Fail("it threw");
         return answered;
     }
 
+    // The ad start-up step: verbose adapter lines, the player's id for the ad network, then the one adapter.
     private static void CreateAds()
     {
         Step("ads");
         var ads = new GameAdController(GameServices.AdsSection);
-        ads.CreateProvider<ApplovinMaxAdProvider, ApplovinMaxAdConfig>(
-            ApplovinMaxAdConfig.Instance ?? throw new InvalidOperationException("The game ships its ad configuration."));
         GameServices.Ads = ads;
+        AdController.IsVerboseLogging = true;
+        // There is no live-operations service here, so the player's id is this device's id, the one analytics is started with too.
+        AdController.UserId = SystemInfo.DeviceUniqueIdentifier;
+        if (ApplovinMaxAdConfig.Instance is not { } config)
+        {
+            Log.Warning(typeof(GameInitializer), "There is no ad configuration; rewarded ads stay off");
+            return;
+        }
+        ads.CreateProvider<ApplovinMaxAdProvider, ApplovinMaxAdConfig>(config);
     }
 }

@@ -8,6 +8,7 @@ using Qel.FirebaseAuth;
 using Qel.Game.Events;
 using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
+using Qel.Game.Windows;
 using Qel.Platform.Store;
 using Qel.RemoteConfig;
 using Qel.Tools.Internet;
@@ -30,6 +31,9 @@ public sealed class GamePreloader : ScriptComponent
 
     /// <summary>Real seconds the remote configuration may take: its download's own time-out and two more.</summary>
     public const float SettingsSeconds = 12f;
+
+    /// <summary>Real seconds purchasing waits for the cloud profile copy's first read: the read's own time-out and two more.</summary>
+    public const float CloudCopyReadSeconds = 12f;
 
     /// <summary>Real seconds purchasing may take to start.</summary>
     public const float PurchasingSeconds = 5f;
@@ -58,7 +62,7 @@ public sealed class GamePreloader : ScriptComponent
 
     private IEnumerator Run()
     {
-        var windows = WindowsManager.Instance ?? throw new InvalidOperationException("The window manager starts before the preloader.");
+        var windows = GameWindows.Current ?? throw new InvalidOperationException("The window manager starts before the preloader.");
         Enter(PreloadState.PreloaderWindow);
         windows.Open<PreloaderWindow, PreloaderSetup>(new() { Progress = Progress });
         yield return null;
@@ -124,13 +128,19 @@ public sealed class GamePreloader : ScriptComponent
         ApplovinMaxAdProvider.UserConsent = static () => AdConsent.IsGiven;
 
         Enter(PreloadState.Initializer);
-        yield return GameInitializer.Run(isCloudFlagOn, isCloudUp, storeTax);
+        var isCloudCopyRead = false;
+        yield return GameInitializer.Run(isCloudFlagOn, isCloudUp, storeTax, () => isCloudCopyRead = true);
 
         Enter(PreloadState.GameplayScene);
         SceneManager.LoadScene(gameplayScene);
         yield return new WaitUntil(() => SceneManager.GetActiveScene().Name == gameplayScene);
 
         Enter(PreloadState.Purchasing);
+        // A cloud record installed at start replaces the whole profile, so no grant may come before the copy's first read has ended.
+        var cloudRead = new StartWait("The cloud profile copy's first read", CloudCopyReadSeconds);
+        while (!isCloudCopyRead && cloudRead.KeepWaiting) yield return null;
+        if (isCloudCopyRead) cloudRead.Complete();
+        cloudRead.Report(typeof(GamePreloader));
         var purchasing = new StartWait("Purchasing", PurchasingSeconds);
         var purchases = new GamePurchaseService();
         GameServices.Purchases = purchases;

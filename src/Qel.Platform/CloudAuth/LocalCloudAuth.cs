@@ -134,9 +134,10 @@ public sealed class LocalCloudAuth : ICloudAuth
         {
             if (onlyUserId is not null && currentUser?.UserId != onlyUserId) return;
             changed = currentUser?.UserId != user.UserId;
-            currentUser = user;
+            // Stored first: a user the device cannot keep fails the request and is not made current.
             if (changed && userFile is not null)
                 AtomicFile.WriteAllBytes(userFile, JsonSerializer.SerializeToUtf8Bytes(new StoredUser(user.UserId), Json));
+            currentUser = user;
         }
         if (changed) SignedInUserChanged?.Invoke(user.UserId);
     }

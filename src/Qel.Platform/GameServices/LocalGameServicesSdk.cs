@@ -13,7 +13,8 @@ namespace Qel.Platform.GameServices;
 public sealed class LocalGameServicesSdk : IGameServicesSdk
 {
     private const string AuthCodePrefix = "4/";
-    private const string LogPrefix = "[GameServices] ";
+    // Its own tag, apart from the game's lines: the plug-in writes beside them in the same console.
+    private const string LogPrefix = "[GameServicesPlugin] ";
 
     private readonly object gate = new();
     private readonly ReplyScheduler replies;
@@ -129,7 +130,16 @@ public sealed class LocalGameServicesSdk : IGameServicesSdk
                 return (false, "Authentication cancelled by the user.");
         }
         var name = AccountName;
-        var player = Identities.PlatformUserId(CloudCredential.PlayGamesProviderId, name);
+        string player;
+        try
+        {
+            player = Identities.PlatformUserId(CloudCredential.PlayGamesProviderId, name);
+        }
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // Answered as the real plug-in answers a sign-in it could not finish: failed, with the reason.
+            return (false, "The sign-in could not be finished on this device: " + failed.Message);
+        }
         lock (gate) playerId = player;
         return (true, $"Authenticated as {name}.");
     }

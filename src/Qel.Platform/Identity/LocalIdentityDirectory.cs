@@ -136,6 +136,9 @@ public sealed class LocalIdentityDirectory
         return Update(accounts => (accounts.Find(userId)?.Providers, false));
     }
 
+    /// <summary>Reads the accounts file once; throws <see cref="InvalidDataException"/> when it cannot be read, as every operation then would.</summary>
+    public void EnsureReadable() => Update(static _ => (0, false));
+
     private static string Hash(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
 
 
@@ -169,15 +172,20 @@ public sealed class LocalIdentityDirectory
         {
             return new Accounts();
         }
+        // Starting over would hand every player a new account: refuse, and leave the file for a person to look at.
+        Accounts? accounts;
         try
         {
-            return JsonSerializer.Deserialize<Accounts>(bytes, Json) ?? new Accounts();
+            accounts = JsonSerializer.Deserialize<Accounts>(bytes, Json);
         }
         catch (JsonException unreadable)
         {
-            // Starting over would hand every player a new account: refuse, and leave the file for a person to look at.
             throw new InvalidDataException($"The identity directory {file} cannot be read.", unreadable);
         }
+        if (accounts is null) return new Accounts();
+        // JSON may say null where a list, an entry or a name belongs; such a file is as unreadable as a broken one.
+        if (!accounts.IsWhole) throw new InvalidDataException($"The identity directory {file} cannot be read: it has empty entries.");
+        return accounts;
     }
 
     // Another game on this machine may hold the lock for the few milliseconds of its own update: wait for it, briefly.
@@ -205,6 +213,11 @@ public sealed class LocalIdentityDirectory
         public Dictionary<string, Dictionary<string, string>> PlatformUsers { get; set; } = new(StringComparer.Ordinal);
 
         public List<Account> CloudAccounts { get; set; } = [];
+
+        public bool IsWhole
+            => PlatformUsers is not null && PlatformUsers.Values.All(static users => users is not null && users.Values.All(static id => id is not null))
+                && CloudAccounts is not null && CloudAccounts.TrueForAll(static account => account is { Uid: not null, Identities: not null }
+                    && account.Identities.TrueForAll(static identity => identity is { Provider: not null, Subject: not null }));
 
         public Account? Find(string userId) => CloudAccounts.Find(account => account.Uid == userId);
 

@@ -114,7 +114,7 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
         var reply = InitReply;
         replies.Run(reply, () =>
         {
-            if (reply.Outcome == StandInOutcome.Succeed) Start();
+            if (reply.Outcome == StandInOutcome.Succeed) TryStart();
             onInitComplete();
         });
     }
@@ -157,7 +157,22 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
         var reply = LoginReply;
         int id;
         lock (gate) id = ++callbackId;
-        replies.Run(reply, () => callback(Answer(reply, id, granted, nonce, withAccessToken)));
+        replies.Run(reply, () => callback(TryAnswer(reply, id, granted, nonce, withAccessToken)));
+    }
+
+    // What this machine cannot give (an unreadable identity directory, a data folder it cannot write) fails the
+    // login with the reason as its error text, as the real SDK reports a login it could not finish.
+    private SocialLoginResult TryAnswer(StandInReply reply, int id, IReadOnlyList<string> granted, string? nonce, bool withAccessToken)
+    {
+        try
+        {
+            return Answer(reply, id, granted, nonce, withAccessToken);
+        }
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            var error = "The login could not be finished on this device: " + failed.Message;
+            return new SocialLoginResult(error, false, Raw(new() { ["error"] = error, ["callback_id"] = id.ToString(CultureInfo.InvariantCulture) }));
+        }
     }
 
     private SocialLoginResult Answer(StandInReply reply, int id, IReadOnlyList<string> granted, string? nonce, bool withAccessToken)
@@ -185,9 +200,11 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
         return new SocialLoginResult(null, false, Raw(fields));
     }
 
-    // Holds the new token in memory only and stores who is logged in, so the next start can issue a fresh one.
+    // Stores who is logged in, so the next start can issue a fresh token, then holds the new token in memory only;
+    // a session that cannot be stored changes nothing.
     private string LogInAs(string user)
     {
+        if (sessionFile is not null) AtomicFile.WriteAllBytes(sessionFile, JsonSerializer.SerializeToUtf8Bytes(new Session(user), Json));
         var token = Identities.IssueSecret(CloudCredential.FacebookProviderId, user, AccessTokenPrefix, oneTime: false);
         string? replaced;
         lock (gate)
@@ -196,18 +213,25 @@ public sealed class LocalSocialLoginSdk : ISocialLoginSdk
             accessToken = token;
         }
         Identities.Revoke(replaced);
-        if (sessionFile is not null) AtomicFile.WriteAllBytes(sessionFile, JsonSerializer.SerializeToUtf8Bytes(new Session(user), Json));
         return token;
     }
 
-    private void Start()
+    // A start that cannot reach the identity directory or keep the device's session leaves the SDK not started,
+    // with the reason in one line, so nothing the player asked for is lost to a login that could only fail.
+    private void TryStart()
     {
-        lock (gate)
+        if (IsInitialized) return;
+        try
         {
-            if (isInitialized) return;
-            isInitialized = true;
+            Identities.EnsureReadable();
+            if (RestoredUser() is { } user) LogInAs(user);
         }
-        if (RestoredUser() is { } user) LogInAs(user);
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Debug.LogError($"The social-login SDK could not start: {failed.Message}");
+            return;
+        }
+        lock (gate) isInitialized = true;
     }
 
     private string? RestoredUser()

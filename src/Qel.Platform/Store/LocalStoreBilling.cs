@@ -13,6 +13,8 @@ public sealed class LocalStoreBilling : IStoreBilling
     private readonly LocalStoreSettings settings;
     private readonly UnfinishedPurchaseFile file;
     private readonly List<UnfinishedPurchase> unfinished;
+    // The same purchases by transaction id, so a redelivery at connect does not scan the list for each purchase.
+    private readonly Dictionary<string, UnfinishedPurchase> unfinishedByTransaction;
     private readonly MainThreadDelivery delivery;
     private readonly IPurchaseSheet sheet;
     private readonly TimeProvider time;
@@ -41,8 +43,9 @@ public sealed class LocalStoreBilling : IStoreBilling
         this.sheet = sheet;
         this.time = time;
         delivery = new MainThreadDelivery(time, workers);
-        file = new UnfinishedPurchaseFile(unfinishedFile);
+        file = new UnfinishedPurchaseFile(unfinishedFile, time);
         unfinished = file.Load();
+        unfinishedByTransaction = unfinished.ToDictionary(static purchase => purchase.TransactionId, StringComparer.Ordinal);
     }
 
     /// <summary>When set, every connect fails with it.</summary>
@@ -109,7 +112,9 @@ public sealed class LocalStoreBilling : IStoreBilling
     /// <inheritdoc />
     public void FinishTransaction(string transactionId)
     {
-        if (unfinished.RemoveAll(p => p.TransactionId == transactionId) > 0) file.Save(unfinished);
+        if (!unfinishedByTransaction.Remove(transactionId)) return;
+        unfinished.RemoveAll(p => p.TransactionId == transactionId);
+        file.Save(unfinished);
     }
 
     private void Answer(string productId, StorePurchaseOutcome outcome)
@@ -123,6 +128,7 @@ public sealed class LocalStoreBilling : IStoreBilling
         var purchase = new UnfinishedPurchase(productId, LocalStoreReceipt.NewTransactionId(settings.ReceiptStyle), time.GetUtcNow().ToUnixTimeMilliseconds());
         // Kept before it is delivered, so a crash in between cannot lose a paid purchase.
         unfinished.Add(purchase);
+        unfinishedByTransaction.Add(purchase.TransactionId, purchase);
         file.Save(unfinished);
         var target = listener!;
         delivery.Deliver(() => Redeliver(target, purchase));
@@ -131,7 +137,7 @@ public sealed class LocalStoreBilling : IStoreBilling
     // A purchase finished meanwhile is never handed out again.
     private void Redeliver(IStoreBillingListener target, UnfinishedPurchase purchase)
     {
-        if (unfinished.Contains(purchase)) target.OnPurchaseUpdated(ToPurchase(purchase));
+        if (unfinishedByTransaction.ContainsKey(purchase.TransactionId)) target.OnPurchaseUpdated(ToPurchase(purchase));
     }
 
     private void Fail(string productId, StorePurchaseOutcome outcome)

@@ -26,6 +26,7 @@ public sealed class HostOptionsParserTests
     [InlineData("--size 1920X1080", null, null, DefaultData, 1920, 1080, "Local", false)]
     [InlineData("--network real", null, null, DefaultData, 1280, 720, "Real", false)]
     [InlineData("--network local", null, null, DefaultData, 1280, 720, "Local", false)]
+    [InlineData("--network offline", null, null, DefaultData, 1280, 720, "Offline", false)]
     [InlineData("--stress --frames 600 --size 640x480 --network=real --screenshot s.png --data-dir d", 600, "s.png", "d", 640, 480, "Real", true)]
     public void GoodCommandLinesGiveTheirOptions(
         string commandLine, int? frames, string? screenshot, string dataDirectory, int width, int height, string network, bool stress)
@@ -56,7 +57,7 @@ public sealed class HostOptionsParserTests
     [InlineData("--size 800x99999", "not '800x99999'")]
     [InlineData("--size 800x600x2", "not '800x600x2'")]
     [InlineData("--size wide", "not 'wide'")]
-    [InlineData("--network wifi", "--network is 'local' or 'real', not 'wifi'")]
+    [InlineData("--network wifi", "--network is 'local', 'real' or 'offline', not 'wifi'")]
     [InlineData("--network REAL", "not 'REAL'")]
     [InlineData("--stress=yes", "--stress takes no value")]
     [InlineData("--frames 5 --frames 6", "--frames is given more than once")]

@@ -47,6 +47,7 @@ public sealed class AuthenticationControllerTests : IDisposable
     [InlineData(false)]
     public void EitherAnswerDropsTheOtherRequestsPendingCallback(bool loginAnswersFirst)
     {
+        controller.Initialize(null);
         controller.Login(success => journal.Add("login " + success));
         controller.Logout(() => journal.Add("logout"));
         if (loginAnswersFirst) controller.AnswerLogin(false);
@@ -60,6 +61,7 @@ public sealed class AuthenticationControllerTests : IDisposable
     [Fact]
     public void ALoginStartedFromALoginCallbackKeepsItsOwnCallback()
     {
+        controller.Initialize(null);
         controller.Login(_ =>
         {
             journal.Add("first answered");

@@ -34,6 +34,7 @@ public sealed class AuthenticationManagerTests : IDisposable
         var controller = ScriptedController.For(platform, journal);
         controller.LoginAnswer = loginAnswer;
         if (wantsLogin) controller.StoreWishToLogin();
+        controller.Initialize(null);
         Manager.RegisterAuthenticationController(controller);
         return controller;
     }
@@ -208,16 +209,15 @@ public sealed class AuthenticationManagerTests : IDisposable
     [Fact]
     public void AThrowingListenerIsLoggedAndTheOthersAndThePassGoOn()
     {
-        var facebook = Register(Facebook, wantsLogin: true, loginAnswer: null);
+        Register(Facebook);
         Register(PlayGames, wantsLogin: true);
         Manager.NewPlatformLoggedInEvent += _ => throw new InvalidOperationException("listener fault");
         Manager.NewPlatformLoggedInEvent += platform => journal.Add("later listener " + platform);
 
-        Manager.Initialize();
         Manager.LoginPlatform(Facebook);
-        facebook.AnswerLogin(true);
+        Manager.Initialize();
 
-        Assert.Equal(["Facebook Login", "Facebook ManualLogin", "in Facebook", "later listener Facebook", "PlayGames Login", "done"], journal);
+        Assert.Equal(["Facebook ManualLogin", "in Facebook", "later listener Facebook", "PlayGames Login", "done"], journal);
         var error = Assert.Single(Errors);
         Assert.StartsWith("[AuthenticationManager] A listener of NewPlatformLoggedInEvent failed: System.InvalidOperationException: listener fault", error);
     }
@@ -230,29 +230,31 @@ public sealed class AuthenticationManagerTests : IDisposable
 
         Manager.Initialize();
         Manager.Initialize();
-        Assert.Equal(["Facebook Login", "Facebook Login"], journal);
+        // The second pass finds the login open and waits for its answer, asking nothing of the controller.
+        Assert.Equal(["Facebook Login"], journal);
 
-        // The second pass's login replaced the first's callback; its answer still moves both passes on.
         facebook.AnswerLogin(true);
-        Assert.Equal(["Facebook Login", "Facebook Login", "PlayGames Login", "PlayGames Login"], journal);
+        Assert.Equal(["Facebook Login", "PlayGames Login"], journal);
 
         playGames.AnswerLogin(true);
-        Assert.Equal(["Facebook Login", "Facebook Login", "PlayGames Login", "PlayGames Login", "done", "done"], journal);
+        Assert.Equal(["Facebook Login", "PlayGames Login", "done", "done"], journal);
         Assert.Equal([Facebook, PlayGames], Manager.LoggedInPlatforms);
     }
 
     [Theory]
-    [InlineData(false, true, new[] { "Facebook Login", "Facebook ManualLogin", "in Facebook", "PlayGames Login", "done" })]
-    [InlineData(false, false, new[] { "Facebook Login", "Facebook ManualLogin", "PlayGames Login", "done" })]
-    // The pass's automatic login replaces a manual one's callback: the user's login is still reported.
-    [InlineData(true, true, new[] { "Facebook ManualLogin", "Facebook Login", "in Facebook", "PlayGames Login", "done" })]
-    public void AManualLoginThatReplacesThePassCallbackAlsoMovesThePassOn(bool manualFirst, bool success, string[] expected)
+    // The user's login is open when the pass reaches the platform: the pass hears its answer, which is still news.
+    [InlineData(true, true, new[] { "Facebook ManualLogin", "in Facebook", "PlayGames Login", "done" })]
+    [InlineData(true, false, new[] { "Facebook ManualLogin", "PlayGames Login", "done" })]
+    // The pass's login is open when the user asks: nothing new is asked, and the start-up login stays silent.
+    [InlineData(false, true, new[] { "Facebook Login", "PlayGames Login", "done" })]
+    [InlineData(false, false, new[] { "Facebook Login", "PlayGames Login", "done" })]
+    public void ALoginAskedWhileOneIsOpenAsksTheControllerNothingNew(bool manualFirst, bool success, string[] expected)
     {
         var facebook = Register(Facebook, wantsLogin: true, loginAnswer: null);
         Register(PlayGames, wantsLogin: true);
         if (manualFirst) Manager.LoginPlatform(Facebook);
         Manager.Initialize();
-        if (!manualFirst) Manager.LoginPlatform(Facebook);
+        Manager.LoginPlatform(Facebook);
 
         facebook.AnswerLogin(success);
 

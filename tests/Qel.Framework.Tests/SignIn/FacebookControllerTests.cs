@@ -75,6 +75,52 @@ public sealed class FacebookControllerTests : IDisposable
     }
 
     [Fact]
+    public void AThrowingFailureListenerIsLoggedAndTheLaterOnesStillHearTheFailure()
+    {
+        world.Cloud.SocialLogin.InitReply = StandInReply.Fail("no app id");
+        var failed = new FacebookController();
+        failed.InitializeFailedEvent += _ => throw new InvalidOperationException("listener broke");
+        failed.InitializeFailedEvent += reason => calls.Add("later: " + reason);
+
+        failed.Initialize(null);
+        world.Settle();
+
+        Assert.Equal(["later: Init error, FB app not initialized!"], calls);
+        Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.StartsWith("[FacebookController] A listener of InitializeFailedEvent failed: System.InvalidOperationException: listener broke", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Login")]
+    [InlineData("ManualLogin")]
+    [InlineData("start-up pass")]
+    public void ALoginOfAPlatformThatDidNotStartAnswersFalseAndKeepsTheWishForTheNextStart(string how)
+    {
+        PlayerBoolPrefs.SetValue("FacebookController", true);
+        world.Cloud.SocialLogin.InitReply = StandInReply.Fail("no app id");
+        controller.Initialize(null);
+        world.Settle();
+        calls.Clear();
+
+        if (how == "start-up pass")
+        {
+            var platforms = Qel.Authentication.AuthenticationManager.Instance;
+            platforms.InitializeDoneEvent += () => calls.Add("pass done");
+            platforms.RegisterAuthenticationController(controller);
+            platforms.Initialize();
+        }
+        else
+        {
+            Login(manual: how == "ManualLogin");
+        }
+        world.Settle();
+
+        Assert.Equal([how == "start-up pass" ? "pass done" : "login False"], calls);
+        Assert.True(controller.ShouldLogin);
+        Assert.False(controller.IsLoggedIn);
+        Assert.Empty(world.Social.Secrets);
+    }
+
+    [Fact]
     public void ASuccessfulLoginLogsTheResultWithItsTokenMaskedAndKeepsTheTokenInMemory()
     {
         InitializeNow();

@@ -418,7 +418,7 @@ public sealed class FirebaseAuthorizationManagerTests : IDisposable
         world.Settle();
 
         Assert.Equal([
-            "A credential request has had no answer for too long; the next one goes ahead",
+            "The credential request for PlayGames has had no answer for too long; the next operation goes ahead",
             .. SignedIn(Facebook, Authorization.CurrentUserId),
             "event NewPlatformLoggedIn",
         ], journal);

@@ -109,4 +109,26 @@ public sealed class FirebaseInitializerTests : IDisposable
         Assert.False(Initializer.IsInitialized);
         Assert.Equal(1, device.App.CheckCount);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AThrowingListenerIsLoggedAndNeitherSilencesTheOthersNorReachesALaterCaller(bool checkPasses)
+    {
+        if (!checkPasses) device.App.DependencyStatus = CloudDependencyStatus.UnavailableMissing;
+        Initializer.InitializeDoneEvent += () => throw new InvalidOperationException("listener broke");
+        Initializer.InitializeFailedEvent += _ => throw new InvalidOperationException("listener broke");
+        Initializer.InitializeDoneEvent += () => events.Add("later listener");
+        Initializer.InitializeFailedEvent += _ => events.Add("later listener");
+
+        Initializer.Initialize();
+        world.Settle();
+        Initializer.Initialize();
+        world.Settle();
+
+        var heard = checkPasses ? "done on main" : "failed: UnavailableMissing";
+        Assert.Equal([heard, "later listener", heard, "later listener"], events);
+        var listenerOf = checkPasses ? "InitializeDoneEvent" : "InitializeFailedEvent";
+        Assert.Equal(2, ErrorLines.Count(line => line.StartsWith("[FirebaseInitializer] A listener of " + listenerOf + " failed: System.InvalidOperationException: listener broke", StringComparison.Ordinal)));
+    }
 }

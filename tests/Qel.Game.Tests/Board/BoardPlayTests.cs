@@ -1,9 +1,11 @@
+using System.Text.Json.Nodes;
 using Qel.Engine;
 using Qel.Game.Board;
 using Qel.Game.Model;
 using Qel.Game.Model.LiveOps;
-using Qel.Game.Scenes;
+using Qel.Game.Hud;
 using Qel.Game.Start;
+using Qel.Game.Texts;
 using Qel.Game.Windows;
 using Qel.TestSupport;
 using Qel.Windows;
@@ -29,14 +31,18 @@ public sealed class BoardPlayTests : IDisposable
         cloud.Dispose();
     }
 
-    private (GameWorld, BoardDriver, RecordLog) Started()
+    // A player who has not merged yet is welcomed by a tip that covers the board until it is closed.
+    private (GameWorld, BoardDriver, RecordLog) Started(bool isWelcomed = true)
     {
         var started = new GameWorld(data.Path, cloud.Path);
         started.Start();
-        // The welcome tip covers the board until it is closed.
-        Assert.Contains(BoardScene.WelcomeText, PointerDriver.DrawnTexts());
-        PointerDriver.Tap(started.World, "OK");
         started.Play(1);
+        Assert.Equal(isWelcomed, PointerDriver.DrawnTexts().Contains(WelcomeTip.Text));
+        if (isWelcomed)
+        {
+            PointerDriver.Tap(started.World, "OK");
+            started.Play(1);
+        }
         return (started, new BoardDriver(started), new RecordLog());
     }
 
@@ -116,7 +122,9 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Equal(["ItemSelected Chest_1", "NoSpaceToSpawn 3,3"], records.Take());
         Assert.Equal(energy, Amount(ResourceType.Energy));
         Assert.True(WindowsManager.Instance!.IsOpened<TextTipWindow>());
-        Assert.Contains(BoardController.NoSpaceTip, PointerDriver.DrawnTexts());
+        // The tip's text comes from the game's text table, under the key the firing site names.
+        Assert.Contains("The board is full.\nMerge items to make room.", PointerDriver.DrawnTexts());
+        Assert.Equal("The board is full.\nMerge items to make room.", GameTexts.Get("UI/TIP_NotEnoughspace"));
 
         board.Tap(3, 3);
         Assert.Empty(records.Take());
@@ -151,11 +159,32 @@ public sealed class BoardPlayTests : IDisposable
 
         EngineHost.Quit();
         game.Dispose();
-        (game, board, records) = Started();
+        (game, board, records) = Started(isWelcomed: false);
 
         Assert.Equal(before, board.Board.Items.Select(static item => item.ToString()));
         Assert.Equal((coins, energy), (Amount(ResourceType.Soft), Amount(ResourceType.Energy)));
         Assert.Contains("Flower_2@4,3", before);
         Assert.Contains("Crystal_1@0,0", before);
+    }
+
+    [Fact]
+    public void ABoardSavedBeforeThePlayersMergesWereKeptReadsAsNotMergedAndWelcomesOnceMore()
+    {
+        board.Drag(2, 3, 4, 3);
+        game.Play(1);
+        EngineHost.Quit();
+        game.Dispose();
+        foreach (var file in new[] { "profile.json", "backup.json" })
+        {
+            var path = Path.Combine(data.Path, "profile", file);
+            var saved = JsonNode.Parse(File.ReadAllText(path))!;
+            var section = saved["Profile"]![Profiles.MergeBoardManager.SectionName]!.AsObject();
+            Assert.True(section.Remove(nameof(Profiles.MergeBoardProfile.IsFirstMergeDone)));
+            File.WriteAllText(path, saved.ToJsonString());
+        }
+
+        (game, board, records) = Started(isWelcomed: true);
+
+        Assert.Equal("Flower_2", board.KindAt(4, 3));
     }
 }

@@ -2,7 +2,6 @@ using Qel.Engine;
 using Qel.Events;
 using Qel.Game.Hud;
 using Qel.Game.Monetisation;
-using Qel.Game.Windows;
 using Qel.Platform.AppsFlyer;
 using Qel.Purchasing;
 using Qel.TestSupport;
@@ -45,7 +44,7 @@ public sealed class AnalyticsPanelTests : IDisposable
         EventsController.Subscribe<PurchaseVerified>(this, verified => bought = verified.Product);
         PointerDriver.Tap(game.World, "Shop [S]");
         game.Play(1);
-        PointerDriver.Tap(game.World, ShopWindow.BuyCaption + 2);
+        PointerDriver.Tap(game.World, "0.99 EUR");
         game.Play(1);
         PointerDriver.Tap(game.World, PurchaseSheet.BuyCaption);
         game.Play(2);

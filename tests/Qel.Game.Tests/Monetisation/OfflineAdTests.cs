@@ -3,12 +3,13 @@ using Qel.Game.Model.LiveOps;
 using Qel.Game.Monetisation;
 using Qel.Game.Start;
 using Qel.Game.Tests.Board;
+using Qel.Game.Windows;
 using Qel.TestSupport;
 using Qel.Tools.Internet;
 
 namespace Qel.Game.Tests.Monetisation;
 
-/// <summary>Offline, the ad button asks the ad network for nothing: the player is told why and is paid nothing.</summary>
+/// <summary>Offline, the ad button asks the ad network for nothing: the no-internet window tells the player, who is paid nothing.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class OfflineAdTests : IDisposable
 {
@@ -30,13 +31,13 @@ public sealed class OfflineAdTests : IDisposable
     }
 
     [Fact]
-    public void TheAdButtonTellsThePlayerThatAdsNeedTheInternetAndShowsNoAd()
+    public void TheAdButtonOpensTheNoInternetWindowWithRetryAndShowsNoAd()
     {
         var energy = GameServices.Resources.GetAmount(ResourceType.Energy);
         var records = new RecordLog();
 
         PointerDriver.Tap(game.World, BoardScreen.WatchAdCaption);
-        game.PlayUntil(() => PointerDriver.DrawnTexts().Contains(BoardScreen.OfflineTip), GameInitializer.ConnectivitySeconds);
+        game.PlayUntil(() => PointerDriver.DrawnTexts().Contains(NoInternetConnectionWindow.RetryText), GameInitializer.ConnectivitySeconds);
         game.Play(GameInitializer.ConnectivitySeconds);
 
         Assert.DoesNotContain(records.Take(), record => record.StartsWith("RewardedAd", StringComparison.Ordinal));

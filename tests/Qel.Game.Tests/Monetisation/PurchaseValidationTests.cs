@@ -1,6 +1,5 @@
 using Qel.Game.Monetisation;
 using Qel.Game.Tests.Board;
-using Qel.Game.Windows;
 using Qel.TestSupport;
 using Qel.Tools.Internet;
 
@@ -35,7 +34,7 @@ public sealed class PurchaseValidationTests : IDisposable
 
         PointerDriver.Tap(game.World, "Shop [S]");
         game.Play(1);
-        PointerDriver.Tap(game.World, ShopWindow.BuyCaption + 3);
+        PointerDriver.Tap(game.World, "4.99 EUR");
         game.Play(1);
         PointerDriver.Tap(game.World, PurchaseSheet.BuyCaption);
         game.Play(2);

@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 using Qel.Ad.ApplovinMax;
 using Qel.Analytics;
 using Qel.Engine;
+using Qel.Game.Hud;
 using Qel.Game.Start;
+using Qel.Game.Windows;
 using Qel.Platform.Adjust;
 using Qel.Platform.Amplitude;
 using Qel.Platform.AppsFlyer;
@@ -12,6 +14,7 @@ using Qel.Profiles;
 using Qel.Platform;
 using Qel.TestSupport;
 using Qel.Tools.Internet;
+using Qel.Windows;
 
 namespace Qel.Game.Tests.Start;
 
@@ -79,6 +82,21 @@ public sealed class StartSequenceTests : IDisposable
         Assert.DoesNotContain(started.Log.At(LogLevel.Warning), entry => entry.Message.Contains("the start goes on", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheWelcomeTipOpensOnlyOnceThePreloaderHasClosed()
+    {
+        var states = new List<string>();
+        Started(before: _ => WindowsManager.WindowStateChangedEvent += (type, state) => states.Add(type.Name + " " + state));
+        game!.Play(1);
+
+        Assert.Equal(
+        [
+            "PreloaderWindow Opening", "PreloaderWindow Opened", "PreloaderWindow Closing", "PreloaderWindow Closed",
+            "TextTipWindow Opening", "TextTipWindow Opened",
+        ], states);
+        Assert.Contains(WelcomeTip.Text, PointerDriver.DrawnTexts());
+    }
+
     public static TheoryData<string> CloudDown => new() { "offline", "cloud check hangs" };
 
     [Theory]
@@ -100,6 +118,7 @@ public sealed class StartSequenceTests : IDisposable
             Assert.Contains("[GameInitializer] The cloud profile copy is not started: the cloud services are not up", warnings);
         }
         Assert.Contains("Offline: the cloud waits for the next start", started.LinesOf(typeof(GameInitializer)));
+        Assert.Contains(NoInternetConnectionWindow.OfflineText, PointerDriver.DrawnTexts());
         Assert.DoesNotContain("The cloud profile copy is ready", started.LinesOf(typeof(GameInitializer)));
         Assert.Equal(StartRecords, started.Records);
         Assert.True(File.Exists(ProfileController.GetMainProfileFilePath()));
@@ -117,6 +136,9 @@ public sealed class StartSequenceTests : IDisposable
         Assert.DoesNotContain("State: Initializer", game.LinesOf(typeof(GamePreloader)));
 
         PointerDriver.Tap(game.World, ConsentWindow.RefuseCaption);
+        // Heard before the sound binder exists: the window plays its click itself.
+        Assert.Equal(["ButtonClick"], game.Audio.Calls.Where(static call => call.Kind == AudioCallKind.PlayOneShot).Select(static call => call.Clip!.Name));
+        Assert.DoesNotContain("Create audio", game.LinesOf(typeof(GameInitializer)));
         game.PlayUntil(() => game.Records.Count == StartRecords.Length, GameWorld.StartLimitSeconds);
 
         Assert.False(AdConsent.IsGiven);

@@ -20,12 +20,13 @@ public sealed class WindowTriggerTests : IDisposable
 
     private static readonly MethodInfo FireMethod = typeof(WindowTriggerTests).GetMethod(nameof(Fire), BindingFlags.NonPublic | BindingFlags.Static)!;
     private static readonly ProfileData LocalProfile = new() { GameTime = 120f };
-    private static readonly ProfileData RemoteProfile = new() { GameTime = 3600.5f };
+    private static readonly ProfileData RemoteProfile = new() { GameTime = 3600.5f, DateTime = new DateTime(2026, 5, 4, 13, 7, 9, DateTimeKind.Utc) };
 
     // Record as fired, the windows it leaves live, how many times the shop says it opened.
     private static readonly (IEvent Record, Type[] Opened, int ShopAnnounced)[] Heard =
     [
-        (new UiEvents.OpenWindowRequested { Window = WindowName.TextTipWindow }, [typeof(TextTipWindow)], 0),
+        // Before any tip was asked for there is nothing to show.
+        (new UiEvents.OpenWindowRequested { Window = WindowName.TextTipWindow }, [], 0),
         (new UiEvents.OpenWindowRequested { Window = WindowName.ShopWindow }, [typeof(ShopWindow)], 1),
         (new UiEvents.OpenWindowRequested { Window = WindowName.SplashScreenWindow }, [typeof(SplashScreenWindow)], 0),
         (new UiEvents.OpenWindowRequested { Window = WindowName.None }, [], 0),
@@ -50,7 +51,7 @@ public sealed class WindowTriggerTests : IDisposable
     private readonly TestWorld world = new(CanvasFixture.Settings);
     private readonly List<WindowTrigger> triggers;
     private readonly List<WindowState> shopStatesWhenAnnounced = [];
-    private List<ShopOffer> offers = [new("Coins x100", "0.99")];
+    private List<ShopOffer> offers = [new("Coins x100", "100 coins", "0.99")];
 
     public WindowTriggerTests()
     {
@@ -137,7 +138,7 @@ public sealed class WindowTriggerTests : IDisposable
     [Fact]
     public void TheShopShowsTheOffersOfTheMomentItOpensWithTheTriggersNote()
     {
-        offers = [new("Coins x500", "3.99"), new("Coins x1200", "7.99")];
+        offers = [new("Coins x500", "500 coins", "3.99"), new("Coins x1200", "1200 coins", "7.99")];
         EventsController.Fire(new ResourceEvents.ResourcesNotEnough { ResourceType = ShopWindowTrigger.Currency, MissingAmount = 40 });
         world.Advance(1.0);
 
@@ -169,7 +170,8 @@ public sealed class WindowTriggerTests : IDisposable
         EventsController.Fire(new UiEvents.ProfilesConflictDetected { Conflict = new ProfilesConflictData(LocalProfile, RemoteProfile, chosen.Add) });
         world.Advance(1.0);
         Assert.Contains("This device\nNo items yet, 0 coins\nPlayed 00:02:00, never saved", PointerDriver.DrawnTexts());
-        Assert.Contains("Cloud\nNo items yet, 0 coins\nPlayed 01:00:00, never saved", PointerDriver.DrawnTexts());
+        // To the second: two records saved in one minute still read apart.
+        Assert.Contains("Cloud\nNo items yet, 0 coins\nPlayed 01:00:00, saved 2026-05-04 13:07:09", PointerDriver.DrawnTexts());
 
         PointerDriver.Tap(world, caption);
         world.Advance(1.0);

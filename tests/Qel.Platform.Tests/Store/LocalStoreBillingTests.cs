@@ -247,15 +247,40 @@ public sealed class LocalStoreBillingTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableUnfinishedFileIsReportedAndReadAsEmpty()
+    public void AnUnreadableUnfinishedFileIsKeptAsideWithAnErrorAndBuyingStartsANewOne()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(UnfinishedFile)!);
         File.WriteAllText(UnfinishedFile, "{ not json");
 
         store = NewStore();
-
         Assert.Empty(store.UnfinishedTransactions);
-        Assert.Single(world.Log.At(LogLevel.Warning));
+        var error = Assert.Single(world.Log.At(LogLevel.Error)).Message;
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(UnfinishedFile)!, "unfinished.json.unreadable-*"));
+        Assert.Equal("{ not json", File.ReadAllText(aside));
+        Assert.Contains(aside, error, StringComparison.Ordinal);
+
+        Connect();
+        var bought = Buy("coins");
+        Assert.Equal([bought.TransactionId], NewStore().UnfinishedTransactions);
+        Assert.Equal("{ not json", File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("""[null, {"productId":"gems","transactionId":"GPA.1","purchaseTime":1}]""", "GPA.1")]
+    [InlineData("""[{"transactionId":"GPA.2","purchaseTime":1}, {"productId":"coins","purchaseTime":1}, {"productId":"gems","transactionId":"GPA.3","purchaseTime":1}]""", "GPA.3")]
+    [InlineData("""[{"productId":"gems","transactionId":"GPA.4","purchaseTime":1}, {"productId":"coins","transactionId":"GPA.4","purchaseTime":2}]""", "GPA.4")]
+    public void EntriesWithoutAProductOrATransactionAndRepeatsAreSkippedWithALineAndBuyingStillWorks(string entries, string keptTransaction)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(UnfinishedFile)!);
+        File.WriteAllText(UnfinishedFile, entries);
+
+        store = NewStore();
+        Assert.Equal([keptTransaction], store.UnfinishedTransactions);
+        Assert.Contains("are skipped", Assert.Single(world.Log.At(LogLevel.Warning)).Message, StringComparison.Ordinal);
+
+        Connect();
+        var bought = Buy("coins");
+        Assert.Equal([keptTransaction, bought.TransactionId], NewStore().UnfinishedTransactions);
     }
 
     /// <summary>Writes what the store tells it as one line each.</summary>

@@ -1,5 +1,6 @@
 using Qel.Engine;
 using Qel.Tools.Logging;
+using Qel.Tools.Utils;
 
 namespace Qel.Ad;
 
@@ -22,7 +23,7 @@ public abstract class AdController
     /// <summary>The callback of <see cref="IsReadyChangedEvent"/>.</summary>
     public delegate void IsReadyChangedDelegate(bool isReady);
 
-    /// <summary>Raised whenever the adapter reports that ad readiness changed.</summary>
+    /// <summary>Raised whenever the adapter reports that ad readiness changed; each listener in its own guard, so a throw never stops a show.</summary>
     public event IsReadyChangedDelegate? IsReadyChangedEvent;
 
     /// <summary>When set, adapters log every step. Kept per run; off at start.</summary>
@@ -113,14 +114,14 @@ public abstract class AdController
     {
         _showRewardedAdSuccessCallback = successCallback;
         _showRewardedAdFailCallback = failCallback;
-        OnRewardedAdStarted();
+        Guarded(nameof(OnRewardedAdStarted), OnRewardedAdStarted);
         // Only the engine's own editor flag takes this shortcut; a desktop run always shows the ad.
         if (!Application.IsEditor)
         {
             AdProvider!.ShowRewardedAd(placementId);
             return;
         }
-        OnRewardedAdDisplayed();
+        HandleDisplayed();
         HandleReceivedReward();
     }
 
@@ -154,32 +155,36 @@ public abstract class AdController
     {
     }
 
-    private void HandleReadyChanged(bool isReady) => IsReadyChangedEvent?.Invoke(isReady);
+    private void HandleReadyChanged(bool isReady)
+        => ListenerCalls.RaiseEach(this, IsReadyChangedEvent, nameof(IsReadyChangedEvent), listener => listener(isReady));
 
-    private void HandleDisplayed() => OnRewardedAdDisplayed();
+    // Each callback and hook in its own guard: a throw in one must not skip the adapter's work after it (the reload after a hidden ad) nor the hooks.
+    private void HandleDisplayed() => Guarded(nameof(OnRewardedAdDisplayed), OnRewardedAdDisplayed);
 
     private void HandleReceivedReward()
     {
         var (success, _) = TakePendingCallbacks();
-        success?.Invoke();
-        OnRewardedAdReceivedReward();
+        if (success is not null) Guarded("the show's success callback", success);
+        Guarded(nameof(OnRewardedAdReceivedReward), OnRewardedAdReceivedReward);
     }
 
-    private void HandleClicked(string adUnitId) => OnRewardedAdClicked();
+    private void HandleClicked(string adUnitId) => Guarded(nameof(OnRewardedAdClicked), OnRewardedAdClicked);
 
     private void HandleDismissed(string adUnitId)
     {
         var (_, fail) = TakePendingCallbacks();
-        fail?.Invoke(AdFailReason.Dismissed);
-        OnRewardedAdDismissed();
+        if (fail is not null) Guarded("the show's failure callback", () => fail(AdFailReason.Dismissed));
+        Guarded(nameof(OnRewardedAdDismissed), OnRewardedAdDismissed);
     }
 
     private void HandleFailedToDisplay(string adUnitId)
     {
         var (_, fail) = TakePendingCallbacks();
-        fail?.Invoke(AdFailReason.FailedToDisplay);
-        OnRewardedAdFailedToDisplay();
+        if (fail is not null) Guarded("the show's failure callback", () => fail(AdFailReason.FailedToDisplay));
+        Guarded(nameof(OnRewardedAdFailedToDisplay), OnRewardedAdFailedToDisplay);
     }
+
+    private void Guarded(string callName, Action call) => ListenerCalls.CallGuarded(this, callName, call);
 
     // Both are cleared before either runs, so exactly one runs per show and a callback that starts a new show keeps the new pair.
     private (Action? Success, Action<AdFailReason>? Fail) TakePendingCallbacks()

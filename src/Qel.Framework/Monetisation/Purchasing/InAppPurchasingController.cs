@@ -2,6 +2,7 @@ using System.Globalization;
 using Qel.Engine;
 using Qel.Platform;
 using Qel.Platform.ServicesCore;
+using Qel.Tools.Utils;
 using Qel.Validating;
 
 namespace Qel.Purchasing;
@@ -20,7 +21,11 @@ public sealed class InAppPurchasingController : IStoreListener
     private InAppInfo? _inAppInfo;
     private Action? _successBuyCallback;
     private bool _isOfflineValidatedInApp;
+    // The pending request was started by BuyProduct and the store has not answered it yet.
+    private bool _isAtStore;
     private IEnumerable<InAppInitializationData>? _inAppInitializationDatas;
+
+    private delegate void ValidationStep(Product product, out bool isValid);
 
     /// <summary>Raised, after the process has ended, with the product of a purchase the store failed.</summary>
     public event Action<Product>? PurchaseFailedEvent;
@@ -28,8 +33,26 @@ public sealed class InAppPurchasingController : IStoreListener
     /// <summary>Raised when the store has been initialized.</summary>
     public event Action? InAppPurchasingInitializedEvent;
 
-    /// <summary>Raised whenever a purchase process ends, and after every refused purchase, so the game's shop never waits for ever.</summary>
+    /// <summary>
+    /// Raised whenever a purchase process ends, and after every refused purchase but one refused while another is at
+    /// the store (whose process goes on), so the game's shop never waits for ever.
+    /// </summary>
     public event Action? PurchaseProcessEndedEvent;
+
+    /// <summary>The product of the purchase being granted, with its transaction id, while its success callbacks run; none otherwise.</summary>
+    public Product? ProcessingProduct { get; private set; }
+
+    /// <summary>
+    /// Asked with a reported purchase's transaction id whether the game has granted it already; such a purchase is
+    /// finished without a second grant. With none set, no purchase counts as granted.
+    /// </summary>
+    public Func<string, bool>? IsTransactionGranted { get; set; }
+
+    /// <summary>
+    /// Handed a valid purchase that no request waits for (a request lost with a failed save, say); it answers true
+    /// once it has granted the purchase, and the store may finish it. With none set, or on false, the purchase stays with the store.
+    /// </summary>
+    public Func<Product, bool>? UnrequestedPurchaseCallback { get; set; }
 
     // Kept in the engine's run state, so a reset forgets the validator and the store.
     private static Shared Store => RunState.Get<Shared>();
@@ -53,11 +76,14 @@ public sealed class InAppPurchasingController : IStoreListener
     {
         _inAppInfo = inAppInfo;
         _isOfflineValidatedInApp = inAppInfo is not null;
+        _isAtStore = false;
     }
 
     /// <summary>
     /// Buys <paramref name="inAppInfo"/>'s product; once the purchase is valid its callback runs, then
-    /// <paramref name="successCallback"/>. Every refusal still ends with <see cref="PurchaseProcessEndedEvent"/>.
+    /// <paramref name="successCallback"/>. Every refusal still ends with <see cref="PurchaseProcessEndedEvent"/>, but
+    /// one while another bought product is at the store, which raises <see cref="PurchaseFailedEvent"/> for the new
+    /// product and leaves the purchase at the store as it is.
     /// </summary>
     public void BuyProduct(InAppInfo? inAppInfo, Action? successCallback = null)
     {
@@ -69,15 +95,15 @@ public sealed class InAppPurchasingController : IStoreListener
         if (_isInitializing)
         {
             Info("Can not buy product. It is initializing.");
-            PurchaseProcessEndedEvent?.Invoke();
+            RaiseProcessEnded();
             return;
         }
         Info("BuyProduct.");
         if (Application.IsEditor)
         {
             FinishPurchaseProcess();
-            RunGuarded(inAppInfo.SuccessBuyCallback);
-            RunGuarded(successCallback);
+            CallGuarded(nameof(InAppInfo.SuccessBuyCallback), inAppInfo.SuccessBuyCallback);
+            CallGuarded(nameof(BuyProduct), successCallback);
             return;
         }
         if (!IsInitialized())
@@ -92,12 +118,20 @@ public sealed class InAppPurchasingController : IStoreListener
         {
             Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
             // The request in flight, if any, keeps waiting for its own purchase; the caller still hears that this one ended.
-            PurchaseProcessEndedEvent?.Invoke();
+            RaiseProcessEnded();
+            return;
+        }
+        if (_isAtStore)
+        {
+            // Replacing the request would leave the first purchase, once paid, with nothing to grant it.
+            Info($"Can not buy product '{product.Definition.Id}'. The purchase of '{_inAppInfo!.ProductId}' is at the store.");
+            RaisePurchaseFailed(product);
             return;
         }
         _inAppInfo = inAppInfo;
         _successBuyCallback = successCallback;
         _isOfflineValidatedInApp = false;
+        _isAtStore = true;
         Store.Controller.InitiatePurchase(product);
         Info($"Purchasing product asychronously: '{product.Definition.Id}'.");
     }
@@ -122,38 +156,43 @@ public sealed class InAppPurchasingController : IStoreListener
     }
 
     /// <summary>
-    /// Validates a reported purchase and, when valid, runs the pending request's callbacks; the store may
-    /// finish it. A purchase with no pending request, or for another product than the pending request's,
-    /// grants nothing and stays with the store, which delivers it again after the next initialization.
+    /// Validates a reported purchase and, when valid, runs the pending request's callbacks; the store may finish
+    /// it. A purchase already granted is finished with no grant. One that no request waits for (none pending, or
+    /// one for another product) goes, when valid, to <see cref="UnrequestedPurchaseCallback"/>; unless that grants
+    /// it, it stays with the store, which delivers it again after the next initialization. A validator step or a
+    /// query that throws leaves the purchase with the store too, and ends the process of its request.
     /// </summary>
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchaseEvent)
     {
         ArgumentNullException.ThrowIfNull(purchaseEvent);
         Info("ProcessPurchase.");
         var product = purchaseEvent.PurchasedProduct;
-        if (_inAppInfo is null)
+        var isGranted = AskIsGranted(product);
+        if (isGranted == true)
         {
-            Info("Missing inApp info.");
-            Warning($"The purchase of '{product.Definition.Id}' is left pending; the store delivers it again.");
-            FinishPurchaseProcess();
-            return PurchaseProcessingResult.Pending;
+            Info($"The purchase of '{product.Definition.Id}' was granted already; it is finished without a second grant.");
+            return PurchaseProcessingResult.Complete;
         }
-        if (product.Definition.Id != _inAppInfo.ProductId)
-        {
-            // Not this request's purchase: the request keeps waiting for its own, and this one for a request of its own.
-            Warning($"The purchase of '{product.Definition.Id}' is not the pending request's '{_inAppInfo.ProductId}'; it is left pending; the store delivers it again.");
-            return PurchaseProcessingResult.Pending;
-        }
+        if (_inAppInfo is null || product.Definition.Id != _inAppInfo.ProductId) return ProcessUnrequested(product, isGranted is null);
         var (request, successCallback, isOffline) = (_inAppInfo, _successBuyCallback, _isOfflineValidatedInApp);
         // Cleared before any callback runs, so a callback that starts a new purchase keeps the new request.
         ClearPurchase();
-        if (IsValid(product))
+        var verdict = isGranted is null ? null : Validate(product);
+        if (verdict is null)
+        {
+            LeftPending(product);
+            RaiseProcessEnded();
+            return PurchaseProcessingResult.Pending;
+        }
+        if (verdict == true)
         {
             if (isOffline) Info("Offline validated product processed.");
-            RunGuarded(request.SuccessBuyCallback);
-            RunGuarded(successCallback);
+            ProcessingProduct = product;
+            CallGuarded(nameof(InAppInfo.SuccessBuyCallback), request.SuccessBuyCallback);
+            CallGuarded(nameof(BuyProduct), successCallback);
+            ProcessingProduct = null;
         }
-        PurchaseProcessEndedEvent?.Invoke();
+        RaiseProcessEnded();
         return PurchaseProcessingResult.Complete;
     }
 
@@ -161,7 +200,7 @@ public sealed class InAppPurchasingController : IStoreListener
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
     {
         FinishPurchaseProcess();
-        PurchaseFailedEvent?.Invoke(product);
+        RaisePurchaseFailed(product);
         Error($"Purchase failed with reason: {reason}.");
     }
 
@@ -171,7 +210,7 @@ public sealed class InAppPurchasingController : IStoreListener
         _isInitializing = false;
         Store.Controller = controller;
         Store.Extensions = extensions;
-        InAppPurchasingInitializedEvent?.Invoke();
+        ListenerCalls.RaiseEach(this, InAppPurchasingInitializedEvent, nameof(InAppPurchasingInitializedEvent), static listener => listener());
         Info($"{StorePurchasing.ProductName} is initialized.");
     }
 
@@ -182,17 +221,45 @@ public sealed class InAppPurchasingController : IStoreListener
     private static void Error(string message) => Debug.LogError("[" + LogName + "] " + message);
 
     // A throwing callback must not keep the purchase from finishing, nor the other callback from running.
-    private static void RunGuarded(Action? callback)
+    private void CallGuarded(string name, Action? callback)
     {
-        try
-        {
-            callback?.Invoke();
-        }
-        catch (Exception exception)
-        {
-            Debug.LogException(exception);
-        }
+        if (callback is not null) ListenerCalls.CallGuarded(this, name, callback);
     }
+
+    // Each listener in its own guard, so none can keep ProcessPurchase from giving the store its answer.
+    private void RaiseProcessEnded() => ListenerCalls.RaiseEach(this, PurchaseProcessEndedEvent, nameof(PurchaseProcessEndedEvent), static listener => listener());
+
+    private void RaisePurchaseFailed(Product product) => ListenerCalls.RaiseEach(this, PurchaseFailedEvent, nameof(PurchaseFailedEvent), listener => listener(product));
+
+    // True or false as the game answers; none when the query threw, so nothing is granted on a guess.
+    private bool? AskIsGranted(Product product)
+    {
+        if (IsTransactionGranted is not { } query || string.IsNullOrEmpty(product.TransactionId)) return false;
+        bool? answer = null;
+        ListenerCalls.CallGuarded(this, nameof(IsTransactionGranted), () => answer = query(product.TransactionId));
+        return answer;
+    }
+
+    private PurchaseProcessingResult ProcessUnrequested(Product product, bool isFaulted)
+    {
+        var isIdle = _inAppInfo is null;
+        if (isIdle) Info("Missing inApp info.");
+        else Warning($"The purchase of '{product.Definition.Id}' is not the pending request's '{_inAppInfo!.ProductId}'.");
+        var isGranted = false;
+        if (!isFaulted && UnrequestedPurchaseCallback is { } grant && Validate(product) == true)
+        {
+            ProcessingProduct = product;
+            ListenerCalls.CallGuarded(this, nameof(UnrequestedPurchaseCallback), () => isGranted = grant(product));
+            ProcessingProduct = null;
+        }
+        if (isGranted) Info($"The purchase of '{product.Definition.Id}' was granted with no request.");
+        else LeftPending(product);
+        // A request for another product keeps waiting for its own purchase, and hears nothing of this one.
+        if (isIdle) RaiseProcessEnded();
+        return isGranted ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
+    }
+
+    private static void LeftPending(Product product) => Warning($"The purchase of '{product.Definition.Id}' is left pending; the store delivers it again.");
 
     private static Product? FindForPrice(string productId)
     {
@@ -202,7 +269,8 @@ public sealed class InAppPurchasingController : IStoreListener
         return product;
     }
 
-    private static bool IsValid(Product product)
+    // True when both steps pass, false when one says no, none when one threw.
+    private bool? Validate(Product product)
     {
         var validator = Store.Validator;
         if (validator is null)
@@ -210,19 +278,26 @@ public sealed class InAppPurchasingController : IStoreListener
             Warning("No validator is set: the purchase is taken as valid.");
             return true;
         }
-        validator.ProcessLocalValidate(product, out var isLocallyValid);
-        if (!isLocallyValid)
+        var isLocallyValid = RunStep(validator.ProcessLocalValidate, nameof(InAppValidatorAbstract.ProcessLocalValidate), product);
+        if (isLocallyValid != true)
         {
-            Info($"Local Validation - product is not valid: {product.Metadata.LocalizedTitle}.");
-            return false;
+            if (isLocallyValid == false) Info($"Local Validation - product is not valid: {product.Metadata.LocalizedTitle}.");
+            return isLocallyValid;
         }
-        validator.ProcessRemoteValidate(product, out var isRemotelyValid);
-        if (!isRemotelyValid)
+        var isRemotelyValid = RunStep(validator.ProcessRemoteValidate, nameof(InAppValidatorAbstract.ProcessRemoteValidate), product);
+        if (isRemotelyValid == false) Info($"Remote validation - product is not valid: {product.Metadata.LocalizedTitle}.");
+        return isRemotelyValid;
+    }
+
+    private bool? RunStep(ValidationStep step, string name, Product product)
+    {
+        bool? answer = null;
+        ListenerCalls.CallGuarded(this, name, () =>
         {
-            Info($"Remote validation - product is not valid: {product.Metadata.LocalizedTitle}.");
-            return false;
-        }
-        return true;
+            step(product, out var isValid);
+            answer = isValid;
+        });
+        return answer;
     }
 
     // Runs up to its first wait in the caller, then on the main thread; a failure ends the initializing state so the next buy tries again.
@@ -254,7 +329,7 @@ public sealed class InAppPurchasingController : IStoreListener
     private void FinishPurchaseProcess()
     {
         ClearPurchase();
-        PurchaseProcessEndedEvent?.Invoke();
+        RaiseProcessEnded();
     }
 
     private void ClearPurchase()
@@ -262,6 +337,7 @@ public sealed class InAppPurchasingController : IStoreListener
         _inAppInfo = null;
         _successBuyCallback = null;
         _isOfflineValidatedInApp = false;
+        _isAtStore = false;
     }
 
     private sealed class Shared

@@ -2,11 +2,10 @@ namespace Qel.FirebaseAuth;
 
 /// <summary>
 /// Runs credential operations one at a time, in the order they arrive. An operation gets the action that
-/// ends it; the next one starts only then, so each sees the cloud user its predecessor left behind. An
-/// operation that has not ended within the hold limit (a platform or the cloud that never answers) no longer
-/// holds the ones behind it; it may still end later.
+/// ends it; the next one starts only then, so each sees the cloud user its predecessor left behind. The
+/// operations bound their own waits, so none holds the queue for ever.
 /// </summary>
-internal sealed class CredentialOperationQueue(TimeProvider time, TimeSpan holdLimit, Action onOverdue)
+internal sealed class CredentialOperationQueue
 {
     private readonly Queue<Action<Action>> _waiting = new();
     private bool _isRunning;
@@ -26,17 +25,12 @@ internal sealed class CredentialOperationQueue(TimeProvider time, TimeSpan holdL
             return;
         }
         _isRunning = true;
-        var released = false;
-        ITimer? overdue = null;
-        void Release(bool late)
+        var ended = false;
+        operation(() =>
         {
-            if (released) return;
-            released = true;
-            overdue?.Dispose();
-            if (late) onOverdue();
+            if (ended) return;
+            ended = true;
             RunNext();
-        }
-        overdue = time.CreateTimer(_ => Release(late: true), null, holdLimit, Timeout.InfiniteTimeSpan);
-        operation(() => Release(late: false));
+        });
     }
 }

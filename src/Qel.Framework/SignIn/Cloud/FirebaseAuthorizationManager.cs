@@ -1,6 +1,5 @@
 using System.Globalization;
 using Qel.Authentication;
-using Qel.Engine;
 using Qel.FirebaseProfile;
 using Qel.Platform.CloudAuth;
 using Qel.Tools.Internet;
@@ -22,19 +21,23 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
     private const string IsUserSignedInKey = "FirebaseAuthorization_IsUserSignedInKey";
     private const string SignInProcessName = "SignInWithCredentialAsync";
 
-    // Longer than any answer a working platform or cloud gives; past it a request no longer holds the others.
+    // Longer than any answer a working platform gives; past it the request is answered as "no credential" and
+    // no longer holds the others.
     private static readonly TimeSpan CredentialRequestHoldLimit = TimeSpan.FromSeconds(30);
 
+    // Longer than any sign-in or link a working cloud ends; past it the queue moves on and the late result is dropped.
+    private static readonly TimeSpan CloudStepLimit = TimeSpan.FromSeconds(60);
+
     private readonly Dictionary<AuthenticationPlatform, FirebaseAuthProvider> _registeredProvidersByPlatform = [];
-    private readonly CredentialOperationQueue _credentialOperations;
+    private readonly CredentialOperationQueue _credentialOperations = new();
     private TaskScheduler? _taskScheduler;
     private ICloudAuth? _auth;
     private bool _initializeInProgress;
     private List<FirebaseAuthProvider> _pendingProviders = [];
 
     private FirebaseAuthorizationManager()
-        => _credentialOperations = new CredentialOperationQueue(EngineHost.TimeProvider, CredentialRequestHoldLimit,
-            () => Log.Warning(this, "A credential request has had no answer for too long; the next one goes ahead"));
+    {
+    }
 
     /// <inheritdoc />
     public event Action? InitializeDoneEvent;
@@ -93,6 +96,8 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
         var authentication = AuthenticationManager.Instance;
         authentication.PlatformLoggedOutEvent += OnPlatformLoggedOut;
         authentication.NewPlatformLoggedInEvent += OnNewPlatformLoggedIn;
+        // A start-up login that ends after the pass above was prepared is not in it: it is followed as a manual one.
+        authentication.StartUpLoginJoinedEvent += OnNewPlatformLoggedIn;
     }
 
     /// <summary>Registers <paramref name="provider"/> for its platform; a second one for the same platform is refused and the first stays.</summary>
@@ -157,11 +162,35 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
                 request.Complete();
                 return;
             }
-            provider.RequestCredential(credential => Guarded(request, started => AuthWithCredential(credential, started)));
+            // Answered as "no credential" when overdue, so a start-up pass waiting on it goes on and ends.
+            request.Bound(CredentialRequestHoldLimit, () => Log.Warning(this, Format(
+                "The credential request for {0} has had no answer for too long; the next operation goes ahead", request.Platform)));
+            provider.RequestCredential(credential => OnCredential(request, credential));
         }));
+
+    private void OnCredential(CredentialRequest request, CloudCredential credential)
+    {
+        if (request.TakeCredential())
+        {
+            Guarded(request, started => AuthWithCredential(credential, started));
+            return;
+        }
+        if (request.HasCredential) return;
+        // Its request was answered already: it waits behind the operations that went ahead meanwhile, never beside them.
+        Log.Warning(this, Format("The credential for {0} came after its request was released; it waits for its turn", request.Platform));
+        _credentialOperations.Enqueue(end => Guarded(new CredentialRequest(this, request.Platform, static () => { }, end),
+            late => AuthWithCredential(credential, late)));
+    }
 
     private void AuthWithCredential(CloudCredential credential, CredentialRequest request)
     {
+        if (!AuthenticationManager.Instance.LoggedInPlatforms.Contains(request.Platform))
+        {
+            // The player logged out while the platform answered: no account may come of it.
+            Log.Warning(this, Format("The credential for {0} came after its logout; it is dropped", request.Platform));
+            request.Complete();
+            return;
+        }
         if (_auth?.CurrentUser is not { } user)
         {
             SingInWithCredential(credential, request);
@@ -189,7 +218,18 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
     {
         if (result.IsCanceled) Log.Error(this, SignInProcessName + " was canceled");
         else if (result.IsFaulted) LogProcessError(ErrorOf(result));
+        else if (request.IsComplete) DropSignIn(result.Result, "ended after the queue had moved on");
+        else if (!AuthenticationManager.Instance.LoggedInPlatforms.Contains(request.Platform)) DropSignIn(result.Result, "ended after its platform's logout");
         else HandleUserSuccessfullySigned(result.Result);
+    }
+
+    // The cloud SDK made the dropped user its current one: it is signed out again, unless it is the user held already
+    // or another sign-in has replaced it since.
+    private void DropSignIn(ICloudUser user, string why)
+    {
+        if (user.UserId == CurrentUserId || _auth?.CurrentUser?.UserId != user.UserId) return;
+        Log.Warning(this, "A cloud sign-in that " + why + " is undone");
+        OnSignOut();
     }
 
     private void HandleUserSuccessfullySigned(ICloudUser user)
@@ -208,6 +248,12 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
     // A link that does not go through takes its platform out, so no platform stays logged in without the account.
     private void HandleLinkResult(Task<ICloudUser> result, CredentialRequest request)
     {
+        if (request.IsComplete)
+        {
+            // The queue has moved on and the player may have acted since: a late link's news is stale.
+            Log.Warning(this, Format("The link of {0} ended after the queue had moved on; its result is dropped", request.Platform));
+            return;
+        }
         if (result.IsCanceled)
         {
             Log.Error(this, SignInProcessName + " was canceled");
@@ -226,7 +272,8 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
     }
 
     // The cloud answers on its own threads; its result is handled on the main thread. Whatever the handling
-    // does, the request is answered afterwards, so its caller and the queue never wait for ever.
+    // does, the request is answered afterwards, so its caller and the queue never wait for ever; a cloud that
+    // does not answer in time is left behind, and its result, when it comes, is handled as late.
     private void ContinueOnMainThread(Func<Task<ICloudUser>> start, CredentialRequest request,
         Action<Task<ICloudUser>, CredentialRequest> handle, Action? afterCallback)
     {
@@ -239,6 +286,8 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
         {
             task = Task.FromException<ICloudUser>(exception);
         }
+        request.Bound(CloudStepLimit, () => Log.Warning(this, Format(
+            "The cloud has not ended the sign-in or link of {0} in time; the next operation goes ahead", request.Platform)));
         task.ContinueWith(result =>
         {
             try
@@ -262,7 +311,8 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
         Raise(AuthSignedOutEvent, nameof(AuthSignedOutEvent));
     }
 
-    // Runs a step of a request; a throw is logged and still answers the request.
+    // Runs a step of a request; a throw (a provider or an SDK that fails in the call) is logged and still answers
+    // the request, so the queue never stalls behind it.
     private void Guarded(CredentialRequest request, Action<CredentialRequest> step)
     {
         try
@@ -288,28 +338,4 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
     private void Raise(Action? listeners, string eventName) => ListenerCalls.RaiseEach(this, listeners, eventName, static listener => listener());
 
     private static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
-
-    // One credential request: answered once, its caller first, then what follows a sign-in, then the next operation.
-    private sealed class CredentialRequest(FirebaseAuthorizationManager manager, AuthenticationPlatform platform, Action callback, Action end)
-    {
-        private bool _isComplete;
-
-        public AuthenticationPlatform Platform => platform;
-
-        public void Complete(Action? afterCallback = null)
-        {
-            if (_isComplete) return;
-            _isComplete = true;
-            try
-            {
-                callback();
-            }
-            catch (Exception exception)
-            {
-                Log.Error(manager, Format("The callback of the credential request for {0} failed: {1}", platform, exception));
-            }
-            afterCallback?.Invoke();
-            end();
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using Qel.Platform.CloudApp;
 using Qel.Tools.Logging;
 using Qel.Tools.Singletons;
+using Qel.Tools.Utils;
 
 namespace Qel.FirebaseAuth;
 
@@ -33,7 +34,7 @@ public sealed class FirebaseInitializer : Singleton<FirebaseInitializer>
     {
         if (IsInitialized)
         {
-            InitializeDoneEvent?.Invoke();
+            RaiseInitializeDone();
             return;
         }
         if (_processIsRunning) return;
@@ -77,13 +78,16 @@ public sealed class FirebaseInitializer : Singleton<FirebaseInitializer>
         _ = sdk.DefaultApp;
         _processIsRunning = false;
         IsInitialized = true;
-        InitializeDoneEvent?.Invoke();
+        RaiseInitializeDone();
     }
 
     private void OnCheckFailed(string reason)
     {
         _processIsRunning = false;
         Log.Error(this, "Could not resolve all Firebase dependencies: " + reason);
-        InitializeFailedEvent?.Invoke(reason);
+        ListenerCalls.RaiseEach(this, InitializeFailedEvent, nameof(InitializeFailedEvent), listener => listener(reason));
     }
+
+    // A listener that throws neither silences the others nor reaches the caller of a later Initialize.
+    private void RaiseInitializeDone() => ListenerCalls.RaiseEach(this, InitializeDoneEvent, nameof(InitializeDoneEvent), static listener => listener());
 }

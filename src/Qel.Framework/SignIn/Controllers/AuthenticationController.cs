@@ -2,6 +2,7 @@ using System.Globalization;
 using Qel.Engine;
 using Qel.Tools.Logging;
 using Qel.Tools.Prefs;
+using Qel.Tools.Utils;
 
 namespace Qel.Authentication;
 
@@ -60,6 +61,7 @@ public abstract class AuthenticationController
     {
         _loginCallback = callback;
         Log.Info(this, "login ...");
+        if (RefuseUninitialized()) return;
         Login();
     }
 
@@ -68,6 +70,7 @@ public abstract class AuthenticationController
     {
         _loginCallback = callback;
         Log.Info(this, "Manual login ...");
+        if (RefuseUninitialized()) return;
         ManualLogin();
     }
 
@@ -99,7 +102,8 @@ public abstract class AuthenticationController
     }
 
     /// <summary>The platform could not be initialised: the initialisation callback stays unanswered and <see cref="InitializeFailedEvent"/> says why.</summary>
-    protected void OnInitializeFailed(string reason) => InitializeFailedEvent?.Invoke(reason);
+    protected void OnInitializeFailed(string reason)
+        => ListenerCalls.RaiseEach(this, InitializeFailedEvent, nameof(InitializeFailedEvent), listener => listener(reason));
 
     /// <summary>The platform answered a login: stores the wish to log in, then answers the caller.</summary>
     protected void OnLoginDone(bool success)
@@ -120,6 +124,16 @@ public abstract class AuthenticationController
         IsLoggedIn = false;
         var callback = TakeCallbacks().Logout;
         callback?.Invoke();
+    }
+
+    // A platform that did not start cannot log in; the stored wish is left as it is, so the next start tries again.
+    private bool RefuseUninitialized()
+    {
+        if (IsInitialized) return false;
+        Log.Warning(this, "login ... refused: the platform is not initialized");
+        var callback = TakeCallbacks().Login;
+        callback?.Invoke(false);
+        return true;
     }
 
     private (Action<bool>? Login, Action? Logout) TakeCallbacks()

@@ -15,8 +15,8 @@ public sealed class AuthenticationManager : Singleton<AuthenticationManager>
     private readonly HashSet<AuthenticationPlatform> _loggedInPlatforms = [];
     private readonly OrderedDictionary<AuthenticationPlatform, AuthenticationController> _registeredControllersByPlatform = [];
 
-    // A controller answers only the latest login asked of it, so every login asked for one platform shares
-    // one record until that answer: whoever asked earlier (a start-up pass, the user) hears it too.
+    // The login open for each platform, asked of its controller once; every start-up pass that reaches the
+    // platform meanwhile hears its answer.
     private readonly Dictionary<AuthenticationPlatform, PendingLogin> _pendingLoginsByPlatform = [];
 
     private AuthenticationManager()
@@ -34,6 +34,12 @@ public sealed class AuthenticationManager : Singleton<AuthenticationManager>
 
     /// <summary>Raised, with the error text as given (null included), at the end of every forced logout.</summary>
     public event Action<string?>? PlatformLogoutWithErrorEvent;
+
+    /// <summary>
+    /// Raised when a start-up login brings its platform into the set. The cloud account hears it from the moment its
+    /// own start-up pass was prepared, so a start-up login slower than the game's wait still gets its credential.
+    /// </summary>
+    internal event Action<AuthenticationPlatform>? StartUpLoginJoinedEvent;
 
     /// <summary>How many platforms the user is logged in on.</summary>
     public int LoggedInPlatformsCount => _loggedInPlatforms.Count;
@@ -64,14 +70,16 @@ public sealed class AuthenticationManager : Singleton<AuthenticationManager>
         new StartUpPass(this, new Queue<AuthenticationController>(_registeredControllersByPlatform.Values)).CheckPendingControllers();
     }
 
-    /// <summary>Logs <paramref name="platform"/> in at the user's request, unless it is logged in already.</summary>
+    /// <summary>Logs <paramref name="platform"/> in at the user's request, unless it is logged in already or its login is under way.</summary>
     /// <exception cref="KeyNotFoundException">No controller is registered for the platform.</exception>
     public void LoginPlatform(AuthenticationPlatform platform)
     {
-        if (_loggedInPlatforms.Contains(platform)) return;
+        // A second login asked of the platform while one is open would start it over (a social SDK issues a new
+        // token and revokes the one in use), so nothing new is asked.
+        if (_loggedInPlatforms.Contains(platform) || _pendingLoginsByPlatform.ContainsKey(platform)) return;
         var controller = GetControllerByPlatform(platform);
-        var pending = PendingLoginOf(platform);
-        pending.IsManual = true;
+        var pending = new PendingLogin(isManual: true);
+        _pendingLoginsByPlatform.Add(platform, pending);
         controller.ManualLogin(success => ControllerLoginCallback(platform, pending, success));
     }
 
@@ -100,17 +108,16 @@ public sealed class AuthenticationManager : Singleton<AuthenticationManager>
     private void LoginForPass(AuthenticationController controller, StartUpPass pass)
     {
         var platform = controller.Platform;
-        var pending = PendingLoginOf(platform);
+        if (_pendingLoginsByPlatform.TryGetValue(platform, out var open))
+        {
+            // Asked once: the pass hears the answer of the login already open.
+            open.Passes.Add(pass);
+            return;
+        }
+        var pending = new PendingLogin(isManual: false);
         pending.Passes.Add(pass);
-        controller.Login(success => ControllerLoginCallback(platform, pending, success));
-    }
-
-    private PendingLogin PendingLoginOf(AuthenticationPlatform platform)
-    {
-        if (_pendingLoginsByPlatform.TryGetValue(platform, out var pending)) return pending;
-        pending = new PendingLogin();
         _pendingLoginsByPlatform.Add(platform, pending);
-        return pending;
+        controller.Login(success => ControllerLoginCallback(platform, pending, success));
     }
 
     // The one answer to every login asked for the platform since the last answer.
@@ -120,9 +127,10 @@ public sealed class AuthenticationManager : Singleton<AuthenticationManager>
         _pendingLoginsByPlatform.Remove(platform);
         if (success)
         {
-            _loggedInPlatforms.Add(platform);
-            // Only a login the user asked for is news; a start-up pass logs in silently.
+            var joined = _loggedInPlatforms.Add(platform);
+            // Only a login the user asked for is news; a start-up pass logs in silently, heard only by the cloud account.
             if (pending.IsManual) Raise(NewPlatformLoggedInEvent, nameof(NewPlatformLoggedInEvent), listener => listener(platform));
+            else if (joined) Raise(StartUpLoginJoinedEvent, nameof(StartUpLoginJoinedEvent), listener => listener(platform));
         }
         foreach (var pass in pending.Passes) pass.MoveToNextController();
     }
@@ -134,11 +142,11 @@ public sealed class AuthenticationManager : Singleton<AuthenticationManager>
     private void Raise<TListener>(TListener? listeners, string eventName, Action<TListener> call) where TListener : Delegate
         => ListenerCalls.RaiseEach(this, listeners, eventName, call);
 
-    private sealed class PendingLogin
+    private sealed class PendingLogin(bool isManual)
     {
         public List<StartUpPass> Passes { get; } = [];
 
-        public bool IsManual { get; set; }
+        public bool IsManual => isManual;
     }
 
     // One start-up pass with its own list, so passes that overlap never take each other's controllers.

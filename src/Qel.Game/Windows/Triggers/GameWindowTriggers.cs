@@ -1,4 +1,6 @@
 using Qel.Game.Monetisation;
+using Qel.Game.Start;
+using Qel.Windows;
 
 namespace Qel.Game.Windows;
 
@@ -10,8 +12,18 @@ public static class GameWindowTriggers
 
     public static IReadOnlyList<WindowTrigger> Start()
     {
-        WindowTrigger[] triggers = [new TextTipWindowTrigger(), new ShopWindowTrigger(ShopOffers.Current, ShopNote), new SplashScreenWindowTrigger(), new ProfilesConflictWindowTrigger()];
+        WindowTrigger[] triggers =
+        [
+            new TextTipWindowTrigger(), new ShopWindowTrigger(ShopOffers.Current, ShopNote), new SplashScreenWindowTrigger(),
+            new ProfilesConflictWindowTrigger(), new NoInternetConnectionWindowTrigger(IsPlayerAnswering),
+        ];
         foreach (var trigger in triggers) trigger.Initialize();
         return triggers;
     }
+
+    // A question the player is answering stays in front: news of the connection would only hide it.
+    private static bool IsPlayerAnswering() => GameWindows.Current is { } windows && (IsShown<ConsentWindow>(windows) || IsShown<ProfilesConflictWindow>(windows));
+
+    private static bool IsShown<TWindow>(WindowsManager windows) where TWindow : BaseWindow
+        => windows.GetCurrentState<TWindow>() is WindowState.Opening or WindowState.Opened or WindowState.ReOpening;
 }

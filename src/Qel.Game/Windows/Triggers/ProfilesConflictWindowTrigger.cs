@@ -1,7 +1,6 @@
 using Qel.Events;
 using Qel.FirebaseProfile;
 using Qel.Game.Model.LiveOps;
-using Qel.Windows;
 using static Qel.Game.Events.ViewEvents;
 
 namespace Qel.Game.Windows;
@@ -37,9 +36,19 @@ public sealed class ProfilesConflictWindowTrigger() : WindowTrigger(WindowName.N
         };
     }
 
+    /// <summary>
+    /// Opens the window for <paramref name="conflict"/>, or keeps it until the window manager starts: a conflict
+    /// dropped here would leave the cloud copy waiting for a choice no window offers.
+    /// </summary>
+    public static void Offer(Type sender, ProfilesConflictData conflict)
+    {
+        var setup = SetupFor(conflict);
+        GameWindows.OpenWhenStarted(sender, nameof(ProfilesConflictWindow), windows => windows.Open<ProfilesConflictWindow, ProfilesConflictSetup>(setup));
+    }
+
     private void OnConflictDetected(UiEvents.ProfilesConflictDetected detected)
     {
         // A record without a conflict has no records to offer.
-        if (detected.Conflict is { } conflict) WindowsManager.Instance?.Open<ProfilesConflictWindow, ProfilesConflictSetup>(SetupFor(conflict));
+        if (detected.Conflict is { } conflict) Offer(GetType(), conflict);
     }
 }

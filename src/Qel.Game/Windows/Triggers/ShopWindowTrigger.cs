@@ -1,6 +1,5 @@
 using Qel.Events;
 using Qel.Game.Model.LiveOps;
-using Qel.Windows;
 using static Qel.Game.Events.GameEvents;
 using static Qel.Game.Events.ViewEvents;
 
@@ -32,9 +31,8 @@ public sealed class ShopWindowTrigger(Func<IReadOnlyList<ShopOffer>> offers, str
 
     protected override void OpenWindow()
     {
-        if (WindowsManager.Instance is not { } windows) return;
-        windows.Open<ShopWindow, ShopSetup>(new ShopSetup { Offers = offers(), Note = note });
-        EventsController.Fire(new UiEvents.ShopWindowOpened());
+        var setup = new ShopSetup { Offers = offers(), Note = note };
+        if (GameWindows.OpenIfStarted(GetType(), nameof(ShopWindow), windows => windows.Open<ShopWindow, ShopSetup>(setup))) EventsController.Fire(new UiEvents.ShopWindowOpened());
     }
 
     private void OnRefillRequested(ResourceEvents.ResourceRefillRequested requested)

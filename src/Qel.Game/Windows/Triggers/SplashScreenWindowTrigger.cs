@@ -1,6 +1,5 @@
 using Qel.Events;
 using Qel.Game.Model.LiveOps;
-using Qel.Windows;
 using static Qel.Game.Events.ViewEvents;
 
 namespace Qel.Game.Windows;
@@ -21,9 +20,9 @@ public sealed class SplashScreenWindowTrigger() : WindowTrigger(WindowName.Splas
         EventsController.Unsubscribe<UiEvents.SplashScreenHideRequested>(OnHideRequested);
     }
 
-    protected override void OpenWindow() => WindowsManager.Instance?.Open<SplashScreenWindow>();
+    protected override void OpenWindow() => GameWindows.OpenIfStarted(GetType(), nameof(SplashScreenWindow), static windows => windows.Open<SplashScreenWindow>());
 
     private void OnShowRequested(UiEvents.SplashScreenShowRequested requested) => OpenWindow();
 
-    private void OnHideRequested(UiEvents.SplashScreenHideRequested requested) => WindowsManager.Instance?.Close<SplashScreenWindow>();
+    private void OnHideRequested(UiEvents.SplashScreenHideRequested requested) => GameWindows.Current?.Close<SplashScreenWindow>();
 }

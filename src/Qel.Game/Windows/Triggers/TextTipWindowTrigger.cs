@@ -1,6 +1,6 @@
 using Qel.Events;
 using Qel.Game.Model.LiveOps;
-using Qel.Windows;
+using Qel.Tools.Logging;
 using static Qel.Game.Events.ViewEvents;
 
 namespace Qel.Game.Windows;
@@ -8,7 +8,8 @@ namespace Qel.Game.Windows;
 /// <summary>Opens the text tip with the setup of the latest tip asked for.</summary>
 public sealed class TextTipWindowTrigger() : WindowTrigger(WindowName.TextTipWindow)
 {
-    private TextTipSetup setup = new();
+    // None until the first tip is asked for: a tip opened by name before that would have nothing to say.
+    private TextTipSetup? setup;
 
     public override void Initialize()
     {
@@ -18,7 +19,15 @@ public sealed class TextTipWindowTrigger() : WindowTrigger(WindowName.TextTipWin
 
     protected override void TearDown() => EventsController.Unsubscribe<UiEvents.TextTipRequested>(OnTextTipRequested);
 
-    protected override void OpenWindow() => WindowsManager.Instance?.Open<TextTipWindow, TextTipSetup>(setup);
+    protected override void OpenWindow()
+    {
+        if (setup is not { } shown)
+        {
+            Log.Info(this, "No tip was asked for yet: the tip is not opened");
+            return;
+        }
+        GameWindows.OpenIfStarted(GetType(), nameof(TextTipWindow), windows => windows.Open<TextTipWindow, TextTipSetup>(shown));
+    }
 
     private void OnTextTipRequested(UiEvents.TextTipRequested requested)
     {

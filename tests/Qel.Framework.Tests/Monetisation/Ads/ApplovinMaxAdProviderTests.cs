@@ -180,6 +180,33 @@ public sealed class ApplovinMaxAdProviderTests : IDisposable
         Assert.Equal([2], RetryDelays(1));
     }
 
+    /// <summary>The loads the SDK was asked for in ten minutes of no fill, after <paramref name="taps"/> shows refused right after the start.</summary>
+    private int LoadsInTenMinutesWithNoFill(int taps)
+    {
+        sdk.ScriptLoads(Enumerable.Repeat(AdLoadResult.NoFill, 1000).ToArray());
+        Create();
+        Settle();
+        for (var i = 0; i < taps; i++) controller.Show(TestPlacement.Shop, "show");
+        for (var i = 0; i < 600 / Frame; i++)
+        {
+            workers.RunAll();
+            world.Step(Frame);
+        }
+        return sdk.LoadRequests.Count;
+    }
+
+    [Theory]
+    [InlineData(0, 14)]
+    [InlineData(1, 14)]
+    [InlineData(5, 16)]
+    [InlineData(20, 31)]
+    public void RefusedShowsLoadAtOnceButFailedLoadsKeepOneRetryChain(int taps, int loads)
+    {
+        // Each refused show's own load counts the failure too, so the one chain reaches its longest wait sooner.
+        Assert.Equal(loads, LoadsInTenMinutesWithNoFill(taps));
+        Assert.Equal(taps, Journal.Take().Count(line => line == "show fail NotReady"));
+    }
+
     [Fact]
     public void TheRetryDelayStopsGrowingAtSixtyFourSeconds()
     {
@@ -235,6 +262,42 @@ public sealed class ApplovinMaxAdProviderTests : IDisposable
         Assert.False(controller.IsRewardedAdReady);
     }
 
+    [Theory]
+    [InlineData(AdShowOutcome.Complete, "started Shop|displayed Shop|rewarded Shop|dismissed Shop")]
+    [InlineData(AdShowOutcome.ClosedEarly, "started Shop|displayed Shop|dismissed Shop")]
+    [InlineData(AdShowOutcome.FailedToDisplay, "started Shop|failed Shop")]
+    public void AThrowingShowCallbackSkipsNeitherAHookNorTheReload(AdShowOutcome outcome, string expected)
+    {
+        Create();
+        Settle();
+        shows.Enqueue(new AdShowScript(outcome));
+
+        controller.ShowRewardedAd(TestPlacement.Shop, () => throw new InvalidOperationException("success callback"), _ => throw new InvalidOperationException("fail callback"));
+        Settle();
+
+        Assert.Equal(expected.Split('|'), Journal.Take());
+        Assert.Equal(2, sdk.LoadRequests.Count);
+        Assert.Single(world.Log.At(LogLevel.Error), e => e.Message.Contains("callback", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AThrowingReadinessListenerDoesNotStopTheShow()
+    {
+        Create();
+        Settle();
+        var heard = new List<bool>();
+        controller.IsReadyChangedEvent += _ => throw new InvalidOperationException("readiness listener");
+        controller.IsReadyChangedEvent += heard.Add;
+        shows.Enqueue(new AdShowScript(AdShowOutcome.Complete));
+
+        controller.Show(TestPlacement.Shop, "show");
+        Settle();
+
+        Assert.Equal(["Shop"], sdk.ShownPlacements);
+        Assert.Equal(["started Shop", "displayed Shop", "show success", "rewarded Shop", "dismissed Shop"], Journal.Take());
+        Assert.False(heard[0]);
+    }
+
     [Fact]
     public void WithVerboseLoggingOffTheAdapterOnlyReportsItsStartAndARepeatedStart()
     {
@@ -249,7 +312,7 @@ public sealed class ApplovinMaxAdProviderTests : IDisposable
     }
 
     [Fact]
-    public void VerboseLinesFollowEveryStepAndNeverNameTheKeyOrAnAdUnit()
+    public void VerboseLinesFollowEveryStepWithTheAdUnitTheyHeardAndNeverNameTheSdkKey()
     {
         AdController.IsVerboseLogging = true;
         shows.Enqueue(new AdShowScript(AdShowOutcome.Complete, Clicks: 1));
@@ -261,11 +324,11 @@ public sealed class ApplovinMaxAdProviderTests : IDisposable
 
         Assert.Equal([
             "Start", "Initialized: CountryCode: US, ConsentDialogState: DoesNotApply", "InitializeRewardedAds", "LoadRewardedAd",
-            "OnRewardedAdLoaded", "ShowRewardedAd at Shop", "OnRewardedAdDisplayed", "OnRewardedAdClicked", "OnRewardedAdReceivedReward",
-            "OnRewardedAdDismissed", "LoadRewardedAd", "OnRewardedAdLoaded", "Debug",
+            "OnRewardedAdLoaded with " + IosUnit, "ShowRewardedAd at Shop", "OnRewardedAdDisplayed with " + IosUnit, "OnRewardedAdClicked with " + IosUnit,
+            "OnRewardedAdReceivedReward with " + IosUnit, "OnRewardedAdDismissed with " + IosUnit, "LoadRewardedAd", "OnRewardedAdLoaded with " + IosUnit, "Debug",
         ], AdapterLines.Select(line => line["[ApplovinMaxAdProvider] ".Length..]));
         Assert.Equal(1, sdk.DebuggerOpenings);
-        Assert.DoesNotContain(world.Log.Messages, line => line.Contains(SdkKey) || line.Contains(IosUnit) || line.Contains(AndroidUnit));
+        Assert.DoesNotContain(world.Log.Messages, line => line.Contains(SdkKey, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -224,8 +224,8 @@ public sealed class InAppPurchasingControllerTests : IDisposable
         store.Settle();
 
         Assert.Equal(["initialized", "gems success", "gems buy success", "ended"], Journal.Take());
-        Assert.Contains("The purchase of 'coins' is not the pending request's 'gems'; it is left pending; the store delivers it again.",
-            World.Log.At(LogLevel.Warning).Select(w => w.Message[Prefix.Length..]));
+        Assert.Equal(["The purchase of 'coins' is not the pending request's 'gems'.", "The purchase of 'coins' is left pending; the store delivers it again."],
+            World.Log.At(LogLevel.Warning).Select(w => w.Message[Prefix.Length..]).Where(w => w.Contains("coins", StringComparison.Ordinal)));
         Assert.Single(store.Billing.UnfinishedTransactions);
     }
 
@@ -348,5 +348,136 @@ public sealed class InAppPurchasingControllerTests : IDisposable
 
         Assert.Equal(["Init.", "Process init."], Lines());
         Assert.Empty(Journal.Lines);
+    }
+
+    [Theory]
+    [InlineData("local")]
+    [InlineData("remote")]
+    public void AThrowingValidatorStepLeavesThePurchaseWithTheStoreEndsTheProcessAndTheNextStartGrantsItOnce(string step)
+    {
+        controller.SetValidator(new ThrowingValidator(step));
+        Initialize();
+
+        Buy("coins");
+        store.Settle();
+
+        Assert.Equal(["ended"], Journal.Take());
+        Assert.Contains(World.Log.At(LogLevel.Error), e => e.Message.Contains("validator step failed", StringComparison.Ordinal));
+        Assert.Single(store.Billing.UnfinishedTransactions);
+        controller.SetValidator(new JournalValidator(local: true, remote: true));
+        Buy("gems", "next");
+        store.Settle();
+        Assert.Equal(["local gems", "remote gems", "next success", "next buy success", "ended"], Journal.Take());
+
+        Restart();
+        controller.SetValidator(new JournalValidator(local: true, remote: true));
+        controller.SetPendingInAppInfo(Request("coins", "offline"));
+        controller.Init(StoreWorld.Entries);
+        store.Settle();
+        Assert.Equal(["initialized", "local coins", "remote coins", "offline success", "ended"], Journal.Take());
+        Assert.Empty(store.Billing.UnfinishedTransactions);
+    }
+
+    [Fact]
+    public void AThrowingListenerOfAnyEventNeitherStopsTheOthersNorKeepsThePurchaseFromFinishing()
+    {
+        controller.InAppPurchasingInitializedEvent += () => throw new InvalidOperationException("initialized listener");
+        controller.PurchaseProcessEndedEvent += () => throw new InvalidOperationException("ended listener");
+        controller.PurchaseFailedEvent += _ => throw new InvalidOperationException("failed listener");
+        controller.InAppPurchasingInitializedEvent += () => Journal.Add("initialized after");
+        controller.PurchaseProcessEndedEvent += () => Journal.Add("ended after");
+        controller.Init(StoreWorld.Entries);
+        store.Settle();
+        Assert.Equal(["initialized", "initialized after"], Journal.Take());
+
+        Buy("coins");
+        store.Settle();
+        store.Sheet.Enqueue(StorePurchaseOutcome.UserCancelled);
+        Buy("gems");
+        store.Settle();
+
+        Assert.Equal(["info success", "info buy success", "ended", "ended after", "ended", "ended after", "failed gems"], Journal.Take());
+        Assert.Empty(store.Billing.UnfinishedTransactions);
+        Assert.Equal(4, World.Log.At(LogLevel.Error).Count(e => e.Message.Contains("A listener of", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void APurchaseDeliveredAgainAfterItsGrantIsFinishedWithoutASecondGrant()
+    {
+        // The game kept the grant, but the process ended before the store finished the purchase.
+        LeaveAPaidPurchaseUndelivered();
+        HashSet<string> granted = [store.Billing.UnfinishedTransactions.Single()];
+        controller.SetValidator(new JournalValidator(local: true, remote: true));
+        controller.IsTransactionGranted = granted.Contains;
+        controller.UnrequestedPurchaseCallback = _ => throw new InvalidOperationException("no second grant");
+        controller.SetPendingInAppInfo(Request("coins", "second"));
+
+        controller.Init(StoreWorld.Entries);
+        store.Settle();
+
+        Assert.Equal(["initialized"], Journal.Take());
+        Assert.Contains("The purchase of 'coins' was granted already; it is finished without a second grant.", Lines());
+        Assert.Empty(store.Billing.UnfinishedTransactions);
+        Assert.Null(controller.ProcessingProduct);
+    }
+
+    public static TheoryData<string, string[], bool> Unrequested => new()
+    {
+        { "granted", ["initialized", "local coins", "remote coins", "handed coins", "ended"], false },
+        { "declined", ["initialized", "local coins", "remote coins", "handed coins", "ended"], true },
+        { "invalid", ["initialized", "local coins", "ended"], true },
+        { "throws", ["initialized", "local coins", "remote coins", "handed coins", "ended"], true },
+        { "already granted", ["initialized"], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unrequested))]
+    public void AValidPurchaseNoRequestWaitsForIsHandedToTheGameAndFinishedOnlyWhenGranted(string answer, string[] journal, bool isLeftPending)
+    {
+        LeaveAPaidPurchaseUndelivered();
+        controller.SetValidator(new JournalValidator(local: answer != "invalid", remote: true));
+        controller.IsTransactionGranted = _ => answer == "already granted";
+        controller.UnrequestedPurchaseCallback = product =>
+        {
+            Journal.Add("handed " + product.Definition.Id);
+            Assert.Same(product, controller.ProcessingProduct);
+            return answer == "throws" ? throw new InvalidOperationException("grant failed") : answer == "granted";
+        };
+
+        controller.Init(StoreWorld.Entries);
+        store.Settle();
+
+        Assert.Equal(journal, Journal.Take());
+        Assert.Equal(isLeftPending ? 1 : 0, store.Billing.UnfinishedTransactions.Count);
+    }
+
+    [Fact]
+    public void ASecondBuyWhileAPurchaseIsAtTheStoreIsRefusedAndTheFirstIsGranted()
+    {
+        Initialize();
+
+        Buy("coins", "first");
+        Buy("gems", "second");
+        Assert.Equal(["failed gems"], Journal.Take());
+        Assert.Contains("Can not buy product 'gems'. The purchase of 'coins' is at the store.", Lines());
+        store.Settle();
+
+        Assert.Equal(["first success", "first buy success", "ended"], Journal.Take());
+        Assert.Equal(1, store.Sheet.Presented);
+        Buy("gems", "after");
+        store.Settle();
+        Assert.Equal(["after success", "after buy success", "ended"], Journal.Take());
+    }
+
+    [Fact]
+    public void ABuyReplacesARequestSetForAPurchaseExpectedFromTheStore()
+    {
+        Initialize();
+        controller.SetPendingInAppInfo(Request("coins", "offline"));
+
+        Buy("gems", "bought");
+        store.Settle();
+
+        Assert.Equal(["bought success", "bought buy success", "ended"], Journal.Take());
     }
 }

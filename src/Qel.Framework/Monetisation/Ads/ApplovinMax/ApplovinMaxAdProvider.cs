@@ -9,8 +9,9 @@ namespace Qel.Ad.ApplovinMax;
 /// <summary>
 /// The rewarded-ad adapter over the mediation SDK: starts it with the configured key and the facade's
 /// user id, keeps one ad of the platform's rewarded unit loaded, retries a failed load after 2, 4, 8 ...
-/// seconds of game time (64 at most), loads again after every show, and turns the SDK's callbacks into
-/// the facade's six notifications. Neither the SDK key nor an ad unit id is ever logged.
+/// seconds of game time (64 at most) with one retry waiting at a time, loads again after every show, and
+/// turns the SDK's callbacks into the facade's six notifications. The SDK key is never logged; the ad unit
+/// id, which ships in every build, is.
 /// </summary>
 public sealed class ApplovinMaxAdProvider : AdProvider<ApplovinMaxAdConfig>
 {
@@ -20,6 +21,7 @@ public sealed class ApplovinMaxAdProvider : AdProvider<ApplovinMaxAdConfig>
     private bool _started;
     private bool _isStarting;
     private int _retryAttempt;
+    private bool _isRetryScheduled;
     private AdInfo? _loadedRewardedAdInfo;
     private IAdMediationSdk? sdk;
 
@@ -133,10 +135,9 @@ public sealed class ApplovinMaxAdProvider : AdProvider<ApplovinMaxAdConfig>
         LoadRewardedAd();
     }
 
-    // The callbacks' lines leave out the unit id they receive: ad unit ids are deployment values and stay out of logs.
     private void OnRewardedAdLoaded(string adUnitId, AdInfo adInfo)
     {
-        Verbose("OnRewardedAdLoaded");
+        Verbose("OnRewardedAdLoaded with " + adUnitId);
         _loadedRewardedAdInfo = adInfo;
         _retryAttempt = 0;
         RewardedAdReadyChangedEvent?.Invoke(true);
@@ -144,42 +145,51 @@ public sealed class ApplovinMaxAdProvider : AdProvider<ApplovinMaxAdConfig>
 
     private void OnRewardedAdLoadFailed(string adUnitId, AdErrorInfo errorInfo)
     {
-        Verbose("OnRewardedAdLoadFailed");
+        Verbose("OnRewardedAdLoadFailed with " + adUnitId);
         _retryAttempt++;
+        // One chain of retries, however many loads the facade asked for meanwhile: a load it asked for runs at once, and its failure waits for the retry already due.
+        if (_isRetryScheduled) return;
+        _isRetryScheduled = true;
         // A network that stays down is asked once a minute or so, not after hours.
         var delay = MathF.Min(MathF.Pow(2f, _retryAttempt), MaxRetryDelay);
-        TimedRoutines.WaitForSeconds(delay, LoadRewardedAd);
+        TimedRoutines.WaitForSeconds(delay, RetryLoad);
+    }
+
+    private void RetryLoad()
+    {
+        _isRetryScheduled = false;
+        LoadRewardedAd();
     }
 
     private void OnRewardedAdDisplayed(string adUnitId, AdInfo adInfo)
     {
-        Verbose("OnRewardedAdDisplayed");
+        Verbose("OnRewardedAdDisplayed with " + adUnitId);
         RewardedAdDisplayedEvent?.Invoke();
     }
 
     private void OnRewardedAdDisplayFailed(string adUnitId, AdErrorInfo errorInfo, AdInfo adInfo)
     {
-        Verbose("OnRewardedAdDisplayFailed");
+        Verbose("OnRewardedAdDisplayFailed with " + adUnitId);
         RewardedAdFailedToDisplayEvent?.Invoke(adUnitId);
         LoadRewardedAd();
     }
 
     private void OnRewardedAdClicked(string adUnitId, AdInfo adInfo)
     {
-        Verbose("OnRewardedAdClicked");
+        Verbose("OnRewardedAdClicked with " + adUnitId);
         RewardedAdClickedEvent?.Invoke(adUnitId);
     }
 
     private void OnRewardedAdHidden(string adUnitId, AdInfo adInfo)
     {
-        Verbose("OnRewardedAdDismissed");
+        Verbose("OnRewardedAdDismissed with " + adUnitId);
         RewardedAdDismissedEvent?.Invoke(adUnitId);
         LoadRewardedAd();
     }
 
     private void OnRewardedAdReceivedReward(string adUnitId, AdReward reward, AdInfo adInfo)
     {
-        Verbose("OnRewardedAdReceivedReward");
+        Verbose("OnRewardedAdReceivedReward with " + adUnitId);
         RewardedAdReceivedRewardEvent?.Invoke();
     }
 
