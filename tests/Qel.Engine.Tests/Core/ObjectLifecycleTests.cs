@@ -178,6 +178,33 @@ public sealed class ObjectLifecycleTests : IDisposable
         Assert.Equal(SpawnsOnUpdate.Count + 1, Journal.Lines.Count(e => e.EndsWith(".Update")));
     }
 
+    [Fact]
+    public void AScriptEnabledInAWalkThatOutgrewTheListCanBeSwitchedOffInItAndKeepsItsPlaceAmongTheOthers()
+    {
+        var spawner = new GameObject("spawner").AddComponent<SpawnsOnUpdate>();
+        spawner.SwitchOffTheLastSpawned = true;
+        world.Step();
+
+        world.Step();
+
+        Assert.Empty(world.Log.At(LogLevel.Error));
+        var last = spawner.Spawned[^1];
+        Assert.Contains($"{last.Name}.OnDisable", Journal.Lines);
+        Journal.Clear();
+        world.Step();
+        Assert.Equal(spawner.Spawned[..^1].Select(s => $"{s.Name}.Update"), Journal.Lines.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+
+        // Back on, while a removal elsewhere makes the next walk close its hole: every enabled script runs once a frame.
+        last.Enabled = true;
+        spawner.Spawned[0].Enabled = false;
+        Journal.Clear();
+        world.Step();
+        world.Step();
+
+        var frame = spawner.Spawned[1..].Select(s => $"{s.Name}.Update").ToList();
+        Assert.Equal([.. frame, .. frame], Journal.Lines.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
     public static TheoryData<string, string[]> SwitchesFromCallbacks => new()
     {
         { "enable turns another object on", ["a1.OnEnable", "b1.OnEnable", "a2.OnEnable"] },
@@ -320,13 +347,16 @@ public sealed class ObjectLifecycleTests : IDisposable
     {
         // More than the update list holds at first, so it moves to a larger array during the walk.
         public const int Count = 100;
+        public readonly List<CallbackRecorder> Spawned = [];
         public Behaviour? Target;
+        public bool SwitchOffTheLastSpawned;
 
         protected override void Update()
         {
             if (Time.FrameCount != 2) return;
-            for (var i = 0; i < Count; i++) new GameObject($"spawned{i}").AddComponent<CallbackRecorder>();
+            for (var i = 0; i < Count; i++) Spawned.Add(new GameObject($"spawned{i}").AddComponent<CallbackRecorder>());
             if (Target is not null) Target.Enabled = false;
+            if (SwitchOffTheLastSpawned) Spawned[^1].Enabled = false;
         }
     }
 
