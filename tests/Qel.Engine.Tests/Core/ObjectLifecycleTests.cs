@@ -240,6 +240,46 @@ public sealed class ObjectLifecycleTests : IDisposable
         Assert.Equal(expected, Journal.Lines);
     }
 
+    public static TheoryData<string, string, string[], string[]> RemovalsFromSwitchCallbacks => new()
+    {
+        { "off", "itself", ["before.OnDisable", "a.OnDisable", "a.OnDestroy", "b.OnDisable"], [] },
+        { "off", "before", ["before.OnDisable", "a.OnDisable", "before.OnDestroy", "b.OnDisable"], [] },
+        { "on", "itself", ["before.OnEnable", "a.OnEnable", "a.OnDisable", "a.OnDestroy", "b.OnEnable"], ["before.Update", "b.Update"] },
+        { "on", "before", ["before.OnEnable", "a.OnEnable", "before.OnDisable", "before.OnDestroy", "b.OnEnable"], ["a.Update", "b.Update"] },
+        { "destroy", "itself", ["before.OnDisable", "a.OnDisable", "a.OnDestroy", "b.OnDisable", "before.OnDestroy", "b.OnDestroy"], [] },
+        { "destroy", "before", ["before.OnDisable", "a.OnDisable", "before.OnDestroy", "b.OnDisable", "a.OnDestroy", "b.OnDestroy"], [] },
+    };
+
+    /// <summary>An object's components before, a (which destroys itself or before in its switch callback) and b, switched as the case says.</summary>
+    [Theory]
+    [MemberData(nameof(RemovalsFromSwitchCallbacks))]
+    public void AComponentDestroyedInASwitchCallbackMakesTheSwitchSkipNoOtherComponent(string switchTo, string victim, string[] expected, string[] updates)
+    {
+        var go = new GameObject("go");
+        var before = go.AddComponent<CallbackRecorder>();
+        before.Label = "before";
+        var remover = go.AddComponent<SwitchesInCallbacks>();
+        remover.Label = "a";
+        go.AddComponent<CallbackRecorder>().Label = "b";
+        world.Step();
+        Action destroy = () => EngineObject.DestroyImmediate(victim == "itself" ? remover : before);
+        if (switchTo == "on")
+        {
+            go.SetActive(false);
+            remover.WhenEnabled = destroy;
+        }
+        else remover.WhenDisabled = destroy;
+        Journal.Clear();
+
+        if (switchTo == "destroy") EngineObject.DestroyImmediate(go);
+        else go.SetActive(switchTo == "on");
+
+        Assert.Equal(expected, Journal.Lines);
+        Journal.Clear();
+        world.Step();
+        Assert.Equal(updates, Journal.Lines);
+    }
+
     [Fact]
     public void SwitchingAnObjectOffAndOnMakesNoGarbage()
     {
