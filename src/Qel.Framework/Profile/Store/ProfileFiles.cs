@@ -129,13 +129,14 @@ internal sealed class ProfileFiles(ProfileController owner)
         return $"{path}.unreadable-{stamp}-{Guid.NewGuid().ToString("N")[..8]}";
     }
 
-    // A readable file stays in place: a crash before the next save must find it as it was.
+    // A readable file stays in place: a crash before the next save must find it as it was. The copy is on the disk, name
+    // and content, before that save can replace the file.
     private void CopyAside(string path, string reason)
     {
         var target = AsidePathOf(path);
         try
         {
-            File.Copy(path, target);
+            AtomicFile.WriteAllBytes(target, File.ReadAllBytes(path));
             Log.Warning(owner, "Profile file kept as " + target + ": " + reason);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -149,7 +150,7 @@ internal sealed class ProfileFiles(ProfileController owner)
         var target = AsidePathOf(path);
         try
         {
-            File.Move(path, target);
+            AtomicFile.Move(path, target);
             Log.Warning(owner, "Unreadable profile file moved to " + target);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
