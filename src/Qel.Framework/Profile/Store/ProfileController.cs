@@ -86,6 +86,9 @@ public sealed class ProfileController : Singleton<ProfileController>
     /// <summary><see cref="GameTime"/> cut toward zero to whole seconds.</summary>
     public int GameTimeInSeconds => (int)GameTime;
 
+    /// <summary>True when the last write reached the main file, so the next start reads what it wrote.</summary>
+    internal bool IsLastWriteStored { get; private set; }
+
     internal EncryptOrDecryptDelegate? ActiveTransform => Application.IsEditor ? null : EncryptOrDecryptFunction;
 
     /// <summary>The folder of the profile files: "profile" in the persistent data folder.</summary>
@@ -319,6 +322,7 @@ public sealed class ProfileController : Singleton<ProfileController>
     // The plain text's bytes come with it when the caller has them, so a save encodes its text once.
     private void WriteToFile(string json, ReadOnlySpan<byte> plainUtf8)
     {
+        IsLastWriteStored = false;
         if (SimulateWriteProfileFail)
         {
             _files.Fail("Simulate profile write fail: {0}", new IOException("Simulation"));
@@ -337,7 +341,7 @@ public sealed class ProfileController : Singleton<ProfileController>
                 return;
             }
         }
-        _files.WriteBoth(transformed ?? plainUtf8);
+        IsLastWriteStored = _files.WriteBoth(transformed ?? plainUtf8);
     }
 
     private void Install(ProfileData? profileData)
