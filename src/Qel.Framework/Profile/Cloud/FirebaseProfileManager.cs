@@ -17,9 +17,9 @@ public delegate void SetProfileAfterConflictEventDelegate(bool isRemoteProfileSe
 /// <summary>
 /// Keeps a copy of the player's profile in cloud storage, one file per signed-in user: fetches it at
 /// start and installs it when newer, offers both records on a first sign-in, when the device's record
-/// is another user's or when an earlier run left the choice open, and uploads every save. The cloud copy is overwritten only once it has been read
-/// in this run, so a failed read never lets an older device record replace it; an unreadable one is
-/// kept beside it first.
+/// is another user's or when an earlier run left the choice open, and uploads every save. The cloud
+/// copy is overwritten only once it has been read in this run, so a failed read never lets an older
+/// device record replace it; an unreadable one is kept beside it first.
 /// </summary>
 public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
 {
