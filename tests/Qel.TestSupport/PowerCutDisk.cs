@@ -3,14 +3,15 @@ using Qel.Engine;
 namespace Qel.TestSupport;
 
 /// <summary>
-/// A disk that loses power on cue. Writes and moves are done on the real files; beside them the disk keeps
-/// what a power cut would leave: a file's content only once it was flushed, a name only once its folder was
-/// flushed. From the cut on every step fails; <see cref="PowerBackOn"/> then leaves on the real files only
-/// what survived. A file it had not seen before counts as safely on the disk.
+/// A disk that loses power on cue. Folders, writes and moves are made on the real disk; beside them the disk keeps
+/// what a power cut would leave: a file's content only once it was flushed, a name (of a file or a folder) only once
+/// its folder was flushed, and nothing inside a folder whose own name did not survive. From the cut on every step
+/// fails; <see cref="PowerBackOn"/> then leaves on the real disk only what survived. A file or folder it had not seen
+/// before counts as safely on the disk.
 /// </summary>
 public sealed class PowerCutDisk : IFileSteps
 {
-    // What each seen path shows now and what it would show after a cut; null means no file of that name.
+    // What each seen path shows now and what it would show after a cut; null means nothing of that name.
     private readonly Dictionary<string, Content?> names = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Content?> surviving = new(StringComparer.Ordinal);
     private int stepsBeforeCut = int.MaxValue;
@@ -19,8 +20,16 @@ public sealed class PowerCutDisk : IFileSteps
     /// <summary>True from the cut until <see cref="PowerBackOn"/>.</summary>
     public bool IsCut { get; private set; }
 
-    /// <summary>Cuts the power once <paramref name="steps"/> steps were done since it came on: the step after them fails undone.</summary>
-    public void CutAfter(int steps) => stepsBeforeCut = steps;
+    /// <summary>Cuts the power once <paramref name="steps"/> more steps were done: the step after them fails undone.</summary>
+    public void CutAfter(int steps) => stepsBeforeCut = stepsDone + steps;
+
+    public void CreateFolder(string folder)
+    {
+        Step();
+        See(folder);
+        Directory.CreateDirectory(folder);
+        names[folder] = Content.Folder;
+    }
 
     public void Write(string path, ReadOnlySpan<byte> bytes)
     {
@@ -54,14 +63,19 @@ public sealed class PowerCutDisk : IFileSteps
             if (string.Equals(Path.GetDirectoryName(path), folder, StringComparison.Ordinal)) surviving[path] = content;
     }
 
-    /// <summary>Leaves on the real files what the cut kept: flushed content under flushed names, nothing else.</summary>
+    /// <summary>Leaves on the real disk what the cut kept: flushed content under flushed names, in folders whose names were kept.</summary>
     public void PowerBackOn()
     {
+        var lostFolders = new List<string>();
         foreach (var (path, content) in surviving)
         {
-            if (content is null) File.Delete(path);
-            else File.WriteAllBytes(path, content.Flushed ?? []);
+            if (ReferenceEquals(content, Content.Folder)) continue;
+            if (content is not null) File.WriteAllBytes(path, content.Flushed ?? []);
+            else if (Directory.Exists(path)) lostFolders.Add(path);
+            else File.Delete(path);
         }
+        foreach (var folder in lostFolders)
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         names.Clear();
         surviving.Clear();
         (stepsDone, IsCut, stepsBeforeCut) = (0, false, int.MaxValue);
@@ -80,8 +94,13 @@ public sealed class PowerCutDisk : IFileSteps
     private Content? See(string path)
     {
         if (names.TryGetValue(path, out var content)) return content;
-        var bytes = File.Exists(path) ? File.ReadAllBytes(path) : null;
-        content = bytes is null ? null : new Content(bytes) { Flushed = bytes };
+        if (Directory.Exists(path)) content = Content.Folder;
+        else if (File.Exists(path))
+        {
+            var bytes = File.ReadAllBytes(path);
+            content = new Content(bytes) { Flushed = bytes };
+        }
+        else content = null;
         names[path] = content;
         surviving[path] = content;
         return content;
@@ -89,6 +108,9 @@ public sealed class PowerCutDisk : IFileSteps
 
     private sealed class Content(byte[] written)
     {
+        // A folder has no content of its own; only its name can be lost.
+        public static readonly Content Folder = new([]) { Flushed = [] };
+
         public byte[] Written { get; } = written;
 
         public byte[]? Flushed { get; set; }

@@ -222,24 +222,43 @@ public sealed class GameObject : EngineObject
     }
 
     internal void ActivateComponents()
-    {
-        // Iterate by index: an Awake may add components, which then activate themselves.
-        for (var i = 0; i < components.Count; i++)
+        => WalkComponents(static (owner, component) =>
         {
-            if (Destroyed || !ActiveInHierarchy) return;
-            var component = components[i];
-            if (!component.Destroyed) component.Activate();
-        }
-    }
+            if (owner.Destroyed || !owner.ActiveInHierarchy) return false;
+            component.Activate();
+            return true;
+        });
 
     internal void DeactivateComponents()
-    {
-        for (var i = 0; i < components.Count; i++)
+        => WalkComponents(static (_, component) =>
         {
-            var component = components[i];
-            if (component.Destroyed) continue;
             component.Deactivate();
             if (component is ScriptComponent script) World.Current.Routines.StopAll(script);
+            return true;
+        });
+
+    /// <summary>
+    /// Calls <paramref name="step"/> for each component there when the walk began and still alive when reached, until it
+    /// says stop. A callback may destroy components, which leave the list, or add some, which run their own lifecycle,
+    /// so the walk reads a copy: a segment of one reused list, which a nested walk extends and gives back before returning.
+    /// </summary>
+    internal void WalkComponents(Func<GameObject, Component, bool> step)
+    {
+        var walk = World.Current.ComponentWalks;
+        var start = walk.Count;
+        walk.AddRange(components);
+        var end = walk.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
+            {
+                var component = walk[i];
+                if (!component.Destroyed && !step(this, component)) return;
+            }
+        }
+        finally
+        {
+            walk.RemoveRange(start, walk.Count - start);
         }
     }
 

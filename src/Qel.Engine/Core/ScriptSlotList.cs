@@ -33,8 +33,9 @@ internal sealed class ScriptSlotList(ScriptSlotList.SlotKind kind)
         var slot = GetSlot(script);
         if (slot < 0) return;
         items[slot] = hole;
-        // An Add during the walk may have moved the list to a larger array; the walk still reads the old one.
-        if (walked is not null && walked != items) walked[slot] = hole;
+        // An Add during the walk may have moved the list to a larger array; the walk still reads the old one,
+        // which holds only the slots listed before it grew.
+        if (walked is not null && walked != items && slot < walked.Length) walked[slot] = hole;
         SetSlot(script, -1);
         holes++;
     }

@@ -38,6 +38,9 @@ public sealed class DiskFileSteps : IFileSteps
     public void Move(string source, string target) => File.Move(source, target, overwrite: true);
 
     /// <inheritdoc />
+    public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
+
+    /// <inheritdoc />
     public void FlushFolder(string folder) => FolderSync.Flush(folder);
 
     private static SafeFileHandle CreateNew(string path) => File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);

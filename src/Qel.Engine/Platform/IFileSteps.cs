@@ -1,8 +1,8 @@
 namespace Qel.Engine;
 
 /// <summary>
-/// The file-system steps that replace a file whole: write a new file, flush it, move it over the old one,
-/// flush the folder. The host may give its own (a test gives a disk that loses power on cue).
+/// The file-system steps that replace a file whole: make its folder, write a new file, flush it, move it over the
+/// old one, flush the folder. The host may give its own (a test gives a disk that loses power on cue).
 /// </summary>
 public interface IFileSteps
 {
@@ -24,6 +24,9 @@ public interface IFileSteps
 
     /// <summary>Moves <paramref name="source"/> to <paramref name="target"/>, replacing a file there.</summary>
     void Move(string source, string target);
+
+    /// <summary>Creates <paramref name="folder"/> in its existing parent; its name survives a power cut once the parent is flushed.</summary>
+    void CreateFolder(string folder);
 
     /// <summary>Makes the names in <paramref name="folder"/> survive a power cut, where the system allows it.</summary>
     void FlushFolder(string folder);

@@ -178,6 +178,33 @@ public sealed class ObjectLifecycleTests : IDisposable
         Assert.Equal(SpawnsOnUpdate.Count + 1, Journal.Lines.Count(e => e.EndsWith(".Update")));
     }
 
+    [Fact]
+    public void AScriptEnabledInAWalkThatOutgrewTheListCanBeSwitchedOffInItAndKeepsItsPlaceAmongTheOthers()
+    {
+        var spawner = new GameObject("spawner").AddComponent<SpawnsOnUpdate>();
+        spawner.SwitchOffTheLastSpawned = true;
+        world.Step();
+
+        world.Step();
+
+        Assert.Empty(world.Log.At(LogLevel.Error));
+        var last = spawner.Spawned[^1];
+        Assert.Contains($"{last.Name}.OnDisable", Journal.Lines);
+        Journal.Clear();
+        world.Step();
+        Assert.Equal(spawner.Spawned[..^1].Select(s => $"{s.Name}.Update"), Journal.Lines.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+
+        // Back on, while a removal elsewhere makes the next walk close its hole: every enabled script runs once a frame.
+        last.Enabled = true;
+        spawner.Spawned[0].Enabled = false;
+        Journal.Clear();
+        world.Step();
+        world.Step();
+
+        var frame = spawner.Spawned[1..].Select(s => $"{s.Name}.Update").ToList();
+        Assert.Equal([.. frame, .. frame], Journal.Lines.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
     public static TheoryData<string, string[]> SwitchesFromCallbacks => new()
     {
         { "enable turns another object on", ["a1.OnEnable", "b1.OnEnable", "a2.OnEnable"] },
@@ -211,6 +238,46 @@ public sealed class ObjectLifecycleTests : IDisposable
         a.SetActive(turningOn);
 
         Assert.Equal(expected, Journal.Lines);
+    }
+
+    public static TheoryData<string, string, string[], string[]> RemovalsFromSwitchCallbacks => new()
+    {
+        { "off", "itself", ["before.OnDisable", "a.OnDisable", "a.OnDestroy", "b.OnDisable"], [] },
+        { "off", "before", ["before.OnDisable", "a.OnDisable", "before.OnDestroy", "b.OnDisable"], [] },
+        { "on", "itself", ["before.OnEnable", "a.OnEnable", "a.OnDisable", "a.OnDestroy", "b.OnEnable"], ["before.Update", "b.Update"] },
+        { "on", "before", ["before.OnEnable", "a.OnEnable", "before.OnDisable", "before.OnDestroy", "b.OnEnable"], ["a.Update", "b.Update"] },
+        { "destroy", "itself", ["before.OnDisable", "a.OnDisable", "a.OnDestroy", "b.OnDisable", "before.OnDestroy", "b.OnDestroy"], [] },
+        { "destroy", "before", ["before.OnDisable", "a.OnDisable", "before.OnDestroy", "b.OnDisable", "a.OnDestroy", "b.OnDestroy"], [] },
+    };
+
+    /// <summary>An object's components before, a (which destroys itself or before in its switch callback) and b, switched as the case says.</summary>
+    [Theory]
+    [MemberData(nameof(RemovalsFromSwitchCallbacks))]
+    public void AComponentDestroyedInASwitchCallbackMakesTheSwitchSkipNoOtherComponent(string switchTo, string victim, string[] expected, string[] updates)
+    {
+        var go = new GameObject("go");
+        var before = go.AddComponent<CallbackRecorder>();
+        before.Label = "before";
+        var remover = go.AddComponent<SwitchesInCallbacks>();
+        remover.Label = "a";
+        go.AddComponent<CallbackRecorder>().Label = "b";
+        world.Step();
+        Action destroy = () => EngineObject.DestroyImmediate(victim == "itself" ? remover : before);
+        if (switchTo == "on")
+        {
+            go.SetActive(false);
+            remover.WhenEnabled = destroy;
+        }
+        else remover.WhenDisabled = destroy;
+        Journal.Clear();
+
+        if (switchTo == "destroy") EngineObject.DestroyImmediate(go);
+        else go.SetActive(switchTo == "on");
+
+        Assert.Equal(expected, Journal.Lines);
+        Journal.Clear();
+        world.Step();
+        Assert.Equal(updates, Journal.Lines);
     }
 
     [Fact]
@@ -320,13 +387,16 @@ public sealed class ObjectLifecycleTests : IDisposable
     {
         // More than the update list holds at first, so it moves to a larger array during the walk.
         public const int Count = 100;
+        public readonly List<CallbackRecorder> Spawned = [];
         public Behaviour? Target;
+        public bool SwitchOffTheLastSpawned;
 
         protected override void Update()
         {
             if (Time.FrameCount != 2) return;
-            for (var i = 0; i < Count; i++) new GameObject($"spawned{i}").AddComponent<CallbackRecorder>();
+            for (var i = 0; i < Count; i++) Spawned.Add(new GameObject($"spawned{i}").AddComponent<CallbackRecorder>());
             if (Target is not null) Target.Enabled = false;
+            if (SwitchOffTheLastSpawned) Spawned[^1].Enabled = false;
         }
     }
 

@@ -36,12 +36,29 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void ANewFolderIsFlushedInItsParentBeforeTheFileIsWritten()
+    public void EachNewFolderIsMadeAndFlushedInItsParentBeforeTheFileIsWritten()
     {
         AtomicFile.WriteAllBytes(Target, "first"u8);
 
-        Assert.Equal("flush folder " + folder, steps.Calls[0]);
-        Assert.StartsWith("write ", steps.Calls[1], StringComparison.Ordinal);
+        var data = Path.GetDirectoryName(Target)!;
+        Assert.Equal(
+            ["create folder " + folder, "flush folder " + Path.GetDirectoryName(folder), "create folder " + data, "flush folder " + folder],
+            steps.Calls[..4]);
+        Assert.StartsWith("write ", steps.Calls[4], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMoveFlushesTheFolderOfTheNewName()
+    {
+        AtomicFile.WriteAllBytes(Target, "first"u8);
+        steps.Calls.Clear();
+        var aside = Target + ".aside";
+
+        AtomicFile.Move(Target, aside);
+
+        Assert.Equal([$"move {Target} {aside}", "flush folder " + Path.GetDirectoryName(Target)], steps.Calls);
+        Assert.Equal("first", File.ReadAllText(aside));
+        Assert.False(File.Exists(Target));
     }
 
     [Theory]
@@ -85,6 +102,12 @@ public sealed class AtomicFileTests : IDisposable
         {
             Record("move", $"move {source} {target}");
             DiskFileSteps.Instance.Move(source, target);
+        }
+
+        public void CreateFolder(string folder)
+        {
+            Record("create folder", "create folder " + folder);
+            DiskFileSteps.Instance.CreateFolder(folder);
         }
 
         public void FlushFolder(string folder)

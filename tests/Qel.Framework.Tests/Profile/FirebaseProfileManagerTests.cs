@@ -252,6 +252,60 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         Assert.Equal(1, completes);
     }
 
+    private static string? OpenChoiceNote()
+    {
+        var path = Path.Combine(ProfileController.GetProfileDirectory(), "open-choice.txt");
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+
+    [Fact]
+    public void TheDeviceNotesAnOpenChoiceFromTheQuestionUntilASaveHasStoredTheAnswer()
+    {
+        StartStore(1);
+        auth.FinishStartUp();
+        PutCloud("u1", 50);
+        string? noteWhenAsked = null;
+        Copy.Initialize(null, conflict =>
+        {
+            noteWhenAsked = OpenChoiceNote();
+            conflicts.Add(conflict);
+        });
+
+        auth.SignIn("u1");
+        cloud.Settle();
+        Assert.Equal("u1", noteWhenAsked);
+        conflicts[0].SelectedProfileCallback(conflicts[0].Local);
+        Assert.Equal("u1", OpenChoiceNote());
+        Store.SimulateWriteProfileFail = true;
+        SaveAndSettle();
+        Assert.Equal("u1", OpenChoiceNote());
+        Store.SimulateWriteProfileFail = false;
+        SaveAndSettle();
+
+        Assert.Null(OpenChoiceNote());
+        Assert.Equal(Store.ProfileData!.Version, CloudVersion("u1"));
+    }
+
+    [Fact]
+    public void AnotherUsersSignInEndsTheChoiceLeftOpenForTheFirstAndTheirSavesAreUploaded()
+    {
+        StartStore(1);
+        StartCopy();
+        PutCloud("a", 10);
+        auth.SignIn("a");
+        cloud.Settle();
+        Assert.Equal("a", OpenChoiceNote());
+
+        auth.SignOut();
+        auth.SignIn("b");
+        cloud.Settle();
+        SaveAndSettle();
+
+        Assert.Null(OpenChoiceNote());
+        Assert.Equal(Store.ProfileData!.Version, CloudVersion("b"));
+        Assert.Equal(10, CloudVersion("a"));
+    }
+
     [Fact]
     public void TwoUsersInARowEachReadAndWriteOnlyTheirOwnPath()
     {

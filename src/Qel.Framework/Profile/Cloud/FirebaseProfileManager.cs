@@ -16,10 +16,10 @@ public delegate void SetProfileAfterConflictEventDelegate(bool isRemoteProfileSe
 
 /// <summary>
 /// Keeps a copy of the player's profile in cloud storage, one file per signed-in user: fetches it at
-/// start and installs it when newer, offers both records on a first sign-in or when the device's record
-/// is another user's, and uploads every save. The cloud copy is overwritten only once it has been read
-/// in this run, so a failed read never lets an older device record replace it; an unreadable one is
-/// kept beside it first.
+/// start and installs it when newer, offers both records on a first sign-in, when the device's record
+/// is another user's or when an earlier run left the choice open, and uploads every save. The cloud
+/// copy is overwritten only once it has been read in this run, so a failed read never lets an older
+/// device record replace it; an unreadable one is kept beside it first.
 /// </summary>
 public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
 {
@@ -42,10 +42,12 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
     private (string Path, byte[] Bytes)? _queuedUpload;
     // A cloud copy that could not be read, stored beside itself before the first upload replaces it.
     private (string Path, byte[] Bytes)? _unreadableCopy;
+    // The device's note of a choice the player has not made yet, which outlives the run.
+    private readonly OpenProfileChoice _openChoice;
+    // The choice was made in this run; its note goes once a save has stored the kept record.
+    private bool _isChoiceToStore;
 
-    private FirebaseProfileManager()
-    {
-    }
+    private FirebaseProfileManager() => _openChoice = new OpenProfileChoice(this);
 
     /// <summary>The cloud sign-in this copy follows; set it before <see cref="Initialize"/>.</summary>
     public IFirebaseAuthorizationManager? AuthorizationManager { get; set; }
@@ -171,6 +173,8 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
             return;
         }
         var download = new Download(path, _authManager.CurrentUserId, afterFirstTimeLoggedIn);
+        // A choice left open belongs to the user it was asked for; another user's sign-in ends it.
+        if (_openChoice.UserId is { } open && open != download.UserId) EndOpenChoice();
         // A new read supersedes a read or a choice still open from an earlier sign-in, and decides anew what the
         // cloud holds: until it ends, nothing it might find (an unreadable copy, another user's record) may be overwritten.
         Enter(CloudReadPhase.Reading, download);
@@ -203,8 +207,9 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
             return;
         }
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "OnProfileDeserialized, afterFirstTimeLoggedIn: {0}", download.AfterFirstTimeLoggedIn));
-        // The start goes on while the player chooses; nothing is uploaded until then.
-        if (download.AfterFirstTimeLoggedIn || IsAnotherUsers(local, download))
+        // The start goes on while the player chooses; nothing is uploaded until then. A choice left open in an earlier
+        // run is asked again: until it is made, neither record may replace the other.
+        if (download.AfterFirstTimeLoggedIn || IsAnotherUsers(local, download) || _openChoice.UserId == download.UserId)
         {
             OfferChoice(download, local, remote);
             Complete();
@@ -228,6 +233,8 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
     private void OnNoCloudRecord(Download download, ProfileData? local)
     {
         _verifiedPath = download.Path;
+        // Nothing is left to choose against: the device's record goes up as a new user's would.
+        if (_openChoice.UserId == download.UserId) EndOpenChoice();
         if (local is not null && IsAnotherUsers(local, download)) OfferChoice(download, local, new ProfileData());
         Complete();
     }
@@ -250,6 +257,9 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
     {
         var conflict = new Conflict(download, remote);
         Enter(CloudReadPhase.AwaitingChoice, download);
+        // On the disk before the question is on screen, so neither a later answer of "Later" nor a kill forgets it.
+        _isChoiceToStore = false;
+        _openChoice.Open(download.UserId);
         if (_profilesConflictCallback is not { } callback)
         {
             // Only the player may let one record replace the other; the choice stays open for this run.
@@ -273,6 +283,7 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
             return;
         }
         Enter(CloudReadPhase.Idle, null);
+        _isChoiceToStore = true;
         var isRemote = ReferenceEquals(chosen, conflict.Remote);
         Log.Info(this, string.Format(CultureInfo.InvariantCulture, "SelectedProfile, isRemote: {0}", isRemote));
         _verifiedPath = conflict.Path;
@@ -294,6 +305,12 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
         ProfileController.Instance.ProfileData = record;
     }
 
+    private void EndOpenChoice()
+    {
+        _isChoiceToStore = false;
+        _openChoice.Close();
+    }
+
     private void Complete()
     {
         Log.Info(this, "Complete");
@@ -304,6 +321,8 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
 
     private void OnProfileSerialized(string profileDataJson)
     {
+        // The choice is kept once the record it kept is on the disk: a kill before that must find it still open.
+        if (_isChoiceToStore && ProfileController.Instance.IsLastWriteStored) EndOpenChoice();
         if (_authManager is not { IsUserIdOk: true }) return;
         if (_storageFilePath is not { } path)
         {
@@ -327,6 +346,7 @@ public sealed class FirebaseProfileManager : Singleton<FirebaseProfileManager>
         if (_phase == CloudReadPhase.Reading && _read?.Path == path) return "the cloud copy is still being read";
         if (_phase == CloudReadPhase.AwaitingChoice) return "the player has not chosen a profile yet";
         if (_verifiedPath != path) return "the cloud copy was not read in this run";
+        if (!_isChoiceToStore && _openChoice.UserId is { } open && path == PathOf(open)) return "the player has not chosen a profile yet";
         return null;
     }
 

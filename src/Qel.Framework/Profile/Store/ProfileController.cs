@@ -33,6 +33,9 @@ public delegate void WriteProfileToFileExceptionDelegate(Exception exception);
 public sealed class ProfileController : Singleton<ProfileController>
 {
     private const string ProfileDataMustBeSet = "Profile data must be set";
+    // A listener that asks for a save on every save would keep the follow-ups going for ever; past these the
+    // record waits in memory for the next save point.
+    private const int MaxSavesInARow = 4;
 
     private readonly OrderedDictionary<Type, ProfileManager> _profileManagersByType = [];
     private readonly ProfileJsonWriter _jsonWriter = new();
@@ -45,6 +48,10 @@ public sealed class ProfileController : Singleton<ProfileController>
     private bool _isPauseHooked;
     // Seconds add up in a double so that small frames still count once the float total is large.
     private double _gameTime;
+    // A save asked for while one runs waits for it: the writer, its buffer and the files are the running save's.
+    private bool _isSaving;
+    private bool _isSaveAsked;
+    private bool _isWriterBusy;
 
     /// <summary>Optional transform of the files' text; never applied in the editor. Nothing sets it by default, so the files hold plain JSON.</summary>
     public EncryptOrDecryptDelegate? EncryptOrDecryptFunction;
@@ -79,6 +86,9 @@ public sealed class ProfileController : Singleton<ProfileController>
     /// <summary><see cref="GameTime"/> cut toward zero to whole seconds.</summary>
     public int GameTimeInSeconds => (int)GameTime;
 
+    /// <summary>True when the last write reached the main file, so the next start reads what it wrote.</summary>
+    internal bool IsLastWriteStored { get; private set; }
+
     internal EncryptOrDecryptDelegate? ActiveTransform => Application.IsEditor ? null : EncryptOrDecryptFunction;
 
     /// <summary>The folder of the profile files: "profile" in the persistent data folder.</summary>
@@ -100,8 +110,40 @@ public sealed class ProfileController : Singleton<ProfileController>
         AppEventsObserver.Instance.OnApplicationPauseEvent += OnApplicationPause;
     }
 
-    /// <summary>Stamps and serialises the current record, writes both files and tells <see cref="ProfileSerializedEvent"/> the text.</summary>
+    /// <summary>
+    /// Stamps and serialises the current record, writes both files and tells <see cref="ProfileSerializedEvent"/> the text.
+    /// Asked for while a save runs (from its events or from the record's own serialising code), it runs once after that save.
+    /// </summary>
     public void Save()
+    {
+        if (_isSaving)
+        {
+            _isSaveAsked = true;
+            return;
+        }
+        _isSaving = true;
+        try
+        {
+            var saves = 0;
+            do
+            {
+                _isSaveAsked = false;
+                SaveOnce();
+            }
+            while (_isSaveAsked && ++saves < MaxSavesInARow);
+            if (_isSaveAsked)
+            {
+                Log.Warning(this, string.Format(CultureInfo.InvariantCulture,
+                    "A save was asked for during each of {0} saves in a row; the last request waits for the next save", MaxSavesInARow));
+            }
+        }
+        finally
+        {
+            (_isSaving, _isSaveAsked) = (false, false);
+        }
+    }
+
+    private void SaveOnce()
     {
         // Whatever stops a save, the game must hear that nothing was saved as it hears a failed write.
         if (_profileData is null)
@@ -112,14 +154,14 @@ public sealed class ProfileController : Singleton<ProfileController>
         }
         GoingToSerializeProfileEvent?.Invoke();
         var started = Stopwatch.GetTimestamp();
-        if (!TrySerialize(_profileData, out var json, out var failure))
+        if (!TrySerialize(_profileData, out var json, out var failure, out var writer))
         {
             RaiseWriteFailure(failure);
             return;
         }
         Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"Save profile with version: {_profileData.Version}"));
         var serialized = Stopwatch.GetTimestamp();
-        WriteToFile(json, _jsonWriter.Written);
+        WriteToFile(json, writer.Written);
         var written = Stopwatch.GetTimestamp();
         Log.Info(this, string.Create(CultureInfo.InvariantCulture,
             $"Content length: {json.Length}, serialize time: {Milliseconds(started, serialized):F2} ms, write time: {Milliseconds(serialized, written):F2} ms"));
@@ -135,7 +177,7 @@ public sealed class ProfileController : Singleton<ProfileController>
             json = null;
             return false;
         }
-        return TrySerialize(profileData, out json, out _);
+        return TrySerialize(profileData, out json, out _, out _);
     }
 
     /// <summary>Reads a profile text with plain JSON settings; false, with an error line, when it holds no profile.</summary>
@@ -247,15 +289,19 @@ public sealed class ProfileController : Singleton<ProfileController>
         }
     }
 
-    private bool TrySerialize(ProfileData profileData, [NotNullWhen(true)] out string? json, [NotNullWhen(false)] out Exception? failure)
+    private bool TrySerialize(ProfileData profileData, [NotNullWhen(true)] out string? json, [NotNullWhen(false)] out Exception? failure, out ProfileJsonWriter writer)
     {
         // The raise stays even if writing the text fails below; at its maximum the version stays put instead of wrapping.
         if (profileData.Version < long.MaxValue) profileData.Version++;
         profileData.ApplicationVersion = Application.Version;
         profileData.DateTime = DateTime.Now;
+        // The record's own serialising code may ask for a text too; it gets a writer of its own, not the running one's buffer.
+        writer = _isWriterBusy ? new ProfileJsonWriter() : _jsonWriter;
+        var wasBusy = _isWriterBusy;
+        _isWriterBusy = true;
         try
         {
-            _jsonWriter.Write(profileData, ProfileJsonSettings.Writer);
+            writer.Write(profileData, ProfileJsonSettings.Writer);
         }
         catch (Exception exception)
         {
@@ -264,7 +310,11 @@ public sealed class ProfileController : Singleton<ProfileController>
             failure = exception;
             return false;
         }
-        json = _jsonWriter.Text();
+        finally
+        {
+            _isWriterBusy = wasBusy;
+        }
+        json = writer.Text();
         failure = null;
         return true;
     }
@@ -272,6 +322,7 @@ public sealed class ProfileController : Singleton<ProfileController>
     // The plain text's bytes come with it when the caller has them, so a save encodes its text once.
     private void WriteToFile(string json, ReadOnlySpan<byte> plainUtf8)
     {
+        IsLastWriteStored = false;
         if (SimulateWriteProfileFail)
         {
             _files.Fail("Simulate profile write fail: {0}", new IOException("Simulation"));
@@ -290,7 +341,7 @@ public sealed class ProfileController : Singleton<ProfileController>
                 return;
             }
         }
-        _files.WriteBoth(transformed ?? plainUtf8);
+        IsLastWriteStored = _files.WriteBoth(transformed ?? plainUtf8);
     }
 
     private void Install(ProfileData? profileData)

@@ -53,8 +53,11 @@ internal sealed class ProfileFiles(ProfileController owner)
         CopyAside(path, "section " + section + " did not convert and the next save replaces it with its default");
     }
 
-    /// <summary>Writes <paramref name="content"/> to the main file, then to the backup; a failed main write leaves the backup as it was.</summary>
-    public void WriteBoth(ReadOnlySpan<byte> content)
+    /// <summary>
+    /// Writes <paramref name="content"/> to the main file, then to the backup; a failed main write leaves the backup as it was.
+    /// True when the main file was written, so the next start reads this content.
+    /// </summary>
+    public bool WriteBoth(ReadOnlySpan<byte> content)
     {
         var root = Application.PersistentDataPath;
         if (!ReferenceEquals(root, _pathsRoot))
@@ -62,8 +65,9 @@ internal sealed class ProfileFiles(ProfileController owner)
             (_mainPath, _backupPath) = (ProfileController.GetMainProfileFilePath(), ProfileController.GetBackupProfileFilePath());
             _pathsRoot = root;
         }
-        if (!TryWrite(_mainPath, content, "Main profile write exception: {0}")) return;
+        if (!TryWrite(_mainPath, content, "Main profile write exception: {0}")) return false;
         TryWrite(_backupPath, content, "Backup profile write exception: {0}");
+        return true;
     }
 
     /// <summary>Raises the write failure without touching a file.</summary>
@@ -129,13 +133,14 @@ internal sealed class ProfileFiles(ProfileController owner)
         return $"{path}.unreadable-{stamp}-{Guid.NewGuid().ToString("N")[..8]}";
     }
 
-    // A readable file stays in place: a crash before the next save must find it as it was.
+    // A readable file stays in place: a crash before the next save must find it as it was. The copy is on the disk, name
+    // and content, before that save can replace the file.
     private void CopyAside(string path, string reason)
     {
         var target = AsidePathOf(path);
         try
         {
-            File.Copy(path, target);
+            AtomicFile.WriteAllBytes(target, File.ReadAllBytes(path));
             Log.Warning(owner, "Profile file kept as " + target + ": " + reason);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -149,7 +154,7 @@ internal sealed class ProfileFiles(ProfileController owner)
         var target = AsidePathOf(path);
         try
         {
-            File.Move(path, target);
+            AtomicFile.Move(path, target);
             Log.Warning(owner, "Unreadable profile file moved to " + target);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
