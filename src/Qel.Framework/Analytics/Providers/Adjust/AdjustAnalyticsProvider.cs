@@ -139,7 +139,9 @@ public sealed class AdjustAnalyticsProvider : AnalyticsProvider<AdjustAnalyticsC
         Controller.UserProperties.SetProperties(values.ToDictionary(pair => "Adj_" + pair.Key, pair => pair.Value, StringComparer.Ordinal), true);
         if (!PlayerPrefs.HasKey(AttributionSentPrefsKey))
         {
+            // On disk before the event goes out, so a start that ends without a quit does not send it again.
             PlayerPrefs.SetInt(AttributionSentPrefsKey, 1);
+            PlayerPrefs.Save();
             Controller.TrackEvent("Attribution", values, true);
         }
         RunState.Get<RunData>().AttributionGot?.Invoke(new AdjustAttributionData(campaign, network));
