@@ -3,6 +3,7 @@ using Qel.Engine;
 using Qel.Platform.AppsFlyer;
 using Qel.Purchasing;
 using Qel.Tools.Logging;
+using Qel.Tools.Utils;
 
 namespace Qel.Analytics.AppsFlyer;
 
@@ -21,7 +22,7 @@ public sealed class AppsFlyerAnalyticsProvider : AnalyticsProvider<AppsFlyerAnal
     /// <summary>Told of the install's attribution, on every conversion-data callback.</summary>
     public delegate void AttributionGotDelegate(AppsFlyerAttributionData appsFlyerAttributionData);
 
-    /// <summary>Raised on every conversion-data callback; subscribers stay across provider instances.</summary>
+    /// <summary>Raised on every conversion-data callback, listener by listener, each guarded; subscribers stay across provider instances.</summary>
     public static event AttributionGotDelegate? AttributionGotEvent
     {
         add => RunState.Get<RunData>().AttributionGot += value;
@@ -83,7 +84,8 @@ public sealed class AppsFlyerAnalyticsProvider : AnalyticsProvider<AppsFlyerAnal
 
     private AppsFlyerObjectScript Listener => _appsFlyerObject ?? throw new InvalidOperationException("The provider has not been activated.");
 
-    private static void OnAttributionGot(AppsFlyerAttributionData data) => RunState.Get<RunData>().AttributionGot?.Invoke(data);
+    private void OnAttributionGot(AppsFlyerAttributionData data)
+        => ListenerCalls.RaiseEach(this, RunState.Get<RunData>().AttributionGot, nameof(AttributionGotEvent), listener => listener(data));
 
     private Dictionary<string, string> ConvertToValues(Dictionary<string, object>? properties)
     {
