@@ -47,7 +47,7 @@ public sealed class AppsFlyerAnalyticsProvider : AnalyticsProvider<AppsFlyerAnal
 
     /// <summary>
     /// Has a Google Play purchase validated by the service and reported with its price without tax; another
-    /// store's receipt is skipped with a warning, and a missing or malformed one with an error.
+    /// store's receipt is skipped with a warning, and a missing or malformed one, or one without a signature, with an error.
     /// </summary>
     public override void TrackPurchaseVerified(Product product)
     {
@@ -58,6 +58,7 @@ public sealed class AppsFlyerAnalyticsProvider : AnalyticsProvider<AppsFlyerAnal
             Log.Warning(this, "Purchase of " + product.Definition.Id + " is not validated: its store " + receipt.Store + " is not Google Play");
             return;
         }
+        if (receipt.RequireSignature(this) is not { } signature) return;
         var currency = product.Metadata.IsoCurrencyCode;
         var price = AnalyticsText.Price(GetProductPriceWithoutTax(product));
         var parameters = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -70,7 +71,7 @@ public sealed class AppsFlyerAnalyticsProvider : AnalyticsProvider<AppsFlyerAnal
             ["OrderId"] = receipt.OrderId,
             ["GameTime"] = AnalyticsText.Whole(Controller.GameTime),
         };
-        Sdk.ValidateAndSendInAppPurchase(Config.googlePlayBillingKey, receipt.Signature, receipt.PurchaseData, price, currency, parameters, Listener);
+        Sdk.ValidateAndSendInAppPurchase(Config.googlePlayBillingKey, signature, receipt.PurchaseData, price, currency, parameters, Listener);
     }
 
     /// <summary>Creates the persistent "AppsFlyerObject" with its listener, which starts the SDK.</summary>
