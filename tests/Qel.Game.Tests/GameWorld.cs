@@ -121,10 +121,11 @@ internal sealed class GameWorld : IDisposable
         SampleGame.Boot();
     }
 
-    /// <summary>Boots the game and plays frames until its preloader has gone.</summary>
-    public void Start()
+    /// <summary>Boots the game, runs <paramref name="afterBoot"/> (its assets are registered then), and plays frames until its preloader has gone.</summary>
+    public void Start(Action? afterBoot = null)
     {
         Boot();
+        afterBoot?.Invoke();
         PlayUntil(() => heard.Exists(static record => record is GameEvents.LocationEvents.LocationShown { Location: LocationId.None }), StartLimitSeconds);
     }
 
