@@ -65,7 +65,7 @@ internal sealed class GameWorld : IDisposable
             storeSigningKey is null ? storeSettings : new LocalStoreSettings(storeSigningKey, storeSettings.ReceiptStyle, storeSettings.PackageName),
             Path.Combine(dataFolder, "store", LocalServices.UnfinishedPurchasesFileName), new PurchaseSheet(), time, Workers);
         InstalledService<IStoreBilling>.Install(Store);
-        var recent = new RecentServiceCalls(Sink, time);
+        var recent = new RecentServiceCalls(Sink);
         InstalledService<RecentServiceCalls>.Install(recent);
         FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(recent));
         AppsFlyerSdk.Install(new LocalAppsFlyer(recent, time, Workers));
