@@ -17,4 +17,7 @@ public enum SaveReason
 
     /// <summary>The window was closed or the game quits.</summary>
     Quit = 4,
+
+    /// <summary>The player asked to save again after a save failed.</summary>
+    Retry = 5,
 }

@@ -23,6 +23,7 @@ public static class GameWindows
             TextTipWindow.BuildTemplate(), ShopWindow.BuildTemplate(),
             SplashScreenWindow.BuildTemplate(), ProfilesConflictWindow.BuildTemplate(),
             PreloaderWindow.BuildTemplate(), ConsentWindow.BuildTemplate(),
+            WriteProfileFailWindow.BuildTemplate(),
         ];
         var layer = root.GetComponent<CanvasLayerSetter>()!;
         layer.Canvas = root.GetComponent<Canvas>();
