@@ -276,23 +276,11 @@ public sealed class JsonLinesServiceCallSink : IServiceCallSink, IDisposable
                 WriteReal(writer, real);
                 break;
             case KeyValuePair<string, object?>[] pairs:
-                // The stand-ins hand their copied dictionaries over as arrays; walked as such, nothing is allocated.
-                writer.WriteStartObject();
-                foreach (var (key, entry) in pairs)
-                {
-                    writer.WritePropertyName(key);
-                    WriteValue(writer, entry);
-                }
-                writer.WriteEndObject();
+                WritePairs(writer, pairs);
                 break;
             case IEnumerable<KeyValuePair<string, object?>> pairs:
-                writer.WriteStartObject();
-                foreach (var (key, entry) in pairs)
-                {
-                    writer.WritePropertyName(key);
-                    WriteValue(writer, entry);
-                }
-                writer.WriteEndObject();
+                // The stand-ins hand their copied dictionaries over as arrays, walked without an enumerator; other shapes are rare.
+                WritePairs(writer, [.. pairs]);
                 break;
             case IEnumerable items:
                 writer.WriteStartArray();
@@ -306,6 +294,17 @@ public sealed class JsonLinesServiceCallSink : IServiceCallSink, IDisposable
                 writer.WriteStringValue(value.ToString());
                 break;
         }
+    }
+
+    private static void WritePairs(Utf8JsonWriter writer, ReadOnlySpan<KeyValuePair<string, object?>> pairs)
+    {
+        writer.WriteStartObject();
+        foreach (var (key, entry) in pairs)
+        {
+            writer.WritePropertyName(key);
+            WriteValue(writer, entry);
+        }
+        writer.WriteEndObject();
     }
 
     // JSON has no NaN or infinity; their text keeps the line valid.
