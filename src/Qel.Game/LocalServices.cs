@@ -84,11 +84,13 @@ public static class LocalServices
     /// Installs the five analytics and attribution services, each recording every call as a JSON line in
     /// <paramref name="callsFile"/> with receipts, tokens, signatures and keys masked, and the last calls of each
     /// for the game's analytics panel; they wait on the running engine's clock and end their work on the thread
-    /// pool, so create them once the engine has started.
+    /// pool, so create them once the engine has started. The file's sink is returned for its owner to flush every
+    /// frame and to dispose at exit.
     /// </summary>
-    public static RecentServiceCalls InstallAnalyticsServices(string callsFile)
+    public static JsonLinesServiceCallSink InstallAnalyticsServices(string callsFile)
     {
-        var sink = new RecentServiceCalls(new JsonLinesServiceCallSink(callsFile, EngineHost.TimeProvider), EngineHost.TimeProvider);
+        var file = new JsonLinesServiceCallSink(callsFile, EngineHost.TimeProvider);
+        var sink = new RecentServiceCalls(file);
         InstalledService<RecentServiceCalls>.Install(sink);
         var workers = new ThreadPoolWorkerScheduler();
         FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(sink));
@@ -96,6 +98,6 @@ public static class LocalServices
         AdjustSdk.Install(new LocalAdjust(sink, EngineHost.TimeProvider));
         AmplitudeSdk.Install(new LocalAmplitude(sink));
         CrashlyticsSdk.Install(new LocalCrashlytics(sink));
-        return sink;
+        return file;
     }
 }

@@ -65,7 +65,7 @@ internal sealed class GameWorld : IDisposable
             storeSigningKey is null ? storeSettings : new LocalStoreSettings(storeSigningKey, storeSettings.ReceiptStyle, storeSettings.PackageName),
             Path.Combine(dataFolder, "store", LocalServices.UnfinishedPurchasesFileName), new PurchaseSheet(), time, Workers);
         InstalledService<IStoreBilling>.Install(Store);
-        var recent = new RecentServiceCalls(Sink, time);
+        var recent = new RecentServiceCalls(Sink);
         InstalledService<RecentServiceCalls>.Install(recent);
         FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(recent));
         AppsFlyerSdk.Install(new LocalAppsFlyer(recent, time, Workers));
@@ -121,10 +121,11 @@ internal sealed class GameWorld : IDisposable
         SampleGame.Boot();
     }
 
-    /// <summary>Boots the game and plays frames until its preloader has gone.</summary>
-    public void Start()
+    /// <summary>Boots the game, runs <paramref name="afterBoot"/> (its assets are registered then), and plays frames until its preloader has gone.</summary>
+    public void Start(Action? afterBoot = null)
     {
         Boot();
+        afterBoot?.Invoke();
         PlayUntil(() => heard.Exists(static record => record is GameEvents.LocationEvents.LocationShown { Location: LocationId.None }), StartLimitSeconds);
     }
 

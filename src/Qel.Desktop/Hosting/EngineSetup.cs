@@ -4,6 +4,7 @@ using Qel.Engine;
 using Qel.Game;
 using Qel.Platform;
 using Qel.Platform.AdMediation;
+using Qel.Platform.ServiceCalls;
 using Qel.Platform.ServicesCore;
 using Qel.Platform.Store;
 
@@ -61,8 +62,11 @@ internal static class EngineSetup
         InstalledService<IStoreBilling>.Install(LocalServices.CreateStore(Path.Combine(options.DataDirectory, StoreFolderName)));
     }
 
-    /// <summary>Installs the analytics and attribution services, which write what they receive to a file in the data folder, on the clock of the engine just started.</summary>
-    public static void InstallAnalyticsServices(HostOptions options)
+    /// <summary>
+    /// Installs the analytics and attribution services, which write what they receive to a file in the data folder, on the
+    /// clock of the engine just started; the file's sink is returned, to be flushed every frame and disposed at exit.
+    /// </summary>
+    public static JsonLinesServiceCallSink InstallAnalyticsServices(HostOptions options)
         => LocalServices.InstallAnalyticsServices(Path.Combine(options.DataDirectory, ServiceCallsFileName));
 
     /// <summary>Starts the game, or the stress scene in its place; the first scene is built at the end of the first frame.</summary>

@@ -2,6 +2,7 @@ using Qel.Desktop.Audio;
 using Qel.Desktop.Options;
 using Qel.Desktop.Painting;
 using Qel.Engine;
+using Qel.Platform.ServiceCalls;
 using Raylib_cs;
 
 namespace Qel.Desktop.Hosting;
@@ -46,10 +47,11 @@ internal sealed class WindowLoop(HostOptions options)
             EngineHost.Reset(settings);
             EngineSetup.InstallCloud(options);
             EngineSetup.InstallMonetisation(options);
-            EngineSetup.InstallAnalyticsServices(options);
+            // Disposed after the quit below, so the calls of the game's last frames reach the file.
+            using var serviceCalls = EngineSetup.InstallAnalyticsServices(options);
             EngineSetup.StartScenes(options);
             var meter = options.Stress ? new FrameTimeMeter(StressWarmupFrames) : null;
-            RunFrames(audio, painter, closeSignals, meter);
+            RunFrames(audio, painter, closeSignals, meter, serviceCalls);
             if (options.ScreenshotPath is { } path) SaveLastFrame(painter, path);
             if (meter is not null) Console.Out.WriteLine(meter.Summary());
             if (!EngineHost.HasQuit) EngineHost.Quit();
@@ -61,7 +63,7 @@ internal sealed class WindowLoop(HostOptions options)
         }
     }
 
-    private void RunFrames(RaylibAudioBackend audio, RaylibPainter painter, CloseSignals closeSignals, FrameTimeMeter? meter)
+    private void RunFrames(RaylibAudioBackend audio, RaylibPainter painter, CloseSignals closeSignals, FrameTimeMeter? meter, JsonLinesServiceCallSink serviceCalls)
     {
         var size = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
         var scripted = new ScriptedKeys(options.Presses);
@@ -82,6 +84,8 @@ internal sealed class WindowLoop(HostOptions options)
             scripted.Apply(EngineHost.Input, frame + 1);
             pointer.Apply(EngineHost.Input, frame + 1, size.Height);
             EngineHost.Step(MathF.Max(0f, Raylib.GetFrameTime()));
+            // Once a frame, after the step that heard a pause or a quit: a kill loses at most this frame's calls.
+            serviceCalls.Flush();
             audio.Update();
             if (EngineHost.HasQuit) return;
             UiRenderer.BuildDrawList(drawList);
