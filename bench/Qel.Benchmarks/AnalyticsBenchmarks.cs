@@ -1,19 +1,11 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Qel.Analytics;
-using Qel.Analytics.Adjust;
-using Qel.Analytics.Amplitude;
-using Qel.Analytics.AppsFlyer;
-using Qel.Analytics.Crashlytics;
-using Qel.Analytics.Firebase;
 using Qel.Engine;
-using Qel.Platform;
 using Qel.Platform.Adjust;
 using Qel.Platform.AppsFlyer;
 using Qel.Platform.Amplitude;
-using Qel.Platform.Crashlytics;
 using Qel.Platform.FirebaseAnalytics;
-using Qel.Platform.ServiceCalls;
 
 namespace Qel.Benchmarks;
 
@@ -25,23 +17,11 @@ namespace Qel.Benchmarks;
 [MemoryDiagnoser]
 public class AnalyticsBenchmarks
 {
-    private const string EventName = "LevelUp";
-    private const string UserId = "player-7";
-    private const int GameTime = 42;
+    private const string EventName = AnalyticsBenchHub.EventName;
+    private const string UserId = AnalyticsBenchHub.UserId;
+    private const int GameTime = AnalyticsBenchHub.GameTime;
 
-    private readonly Dictionary<string, object> properties = new()
-    {
-        ["Level"] = 12,
-        ["Score"] = 1530L,
-        ["Accuracy"] = 0.875,
-        ["Mode"] = "hard",
-        ["Region"] = "forest",
-        ["Boosted"] = true,
-        ["Moves"] = 37,
-        ["Stars"] = 3,
-        ["Speed"] = 1.25f,
-        ["Reason"] = DayOfWeek.Friday,
-    };
+    private readonly Dictionary<string, object> properties = AnalyticsBenchHub.Properties();
 
     private AnalyticsController hub = null!;
     private LocalFirebaseAnalytics firebase = null!;
@@ -56,33 +36,7 @@ public class AnalyticsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineHost.Reset(new EngineSettings { InstallerName = "com.android.vending", Platform = RuntimePlatform.Android });
-        var sink = new DroppingSink();
-        firebase = new LocalFirebaseAnalytics(sink);
-        appsFlyer = new LocalAppsFlyer(sink, EngineHost.TimeProvider, new ThreadPoolWorkerScheduler()) { ConversionDelay = Timeout.InfiniteTimeSpan };
-        adjust = new LocalAdjust(sink, EngineHost.TimeProvider);
-        amplitude = new LocalAmplitude(sink);
-        FirebaseAnalyticsSdk.Install(firebase);
-        AppsFlyerSdk.Install(appsFlyer);
-        AdjustSdk.Install(adjust);
-        AmplitudeSdk.Install(amplitude);
-        CrashlyticsSdk.Install(new LocalCrashlytics(sink));
-
-        hub = new AnalyticsController();
-        hub.Init(static () => GameTime);
-        hub.SetUserId(UserId);
-        hub.CreateProcessor<BenchProcessor>();
-        AmplitudeAnalyticsProvider.SetConvertCurrencyFunction(static (_, _, price) => price);
-        hub.CreateProvider<AmplitudeAnalyticsProvider, AmplitudeAnalyticsConfig>(Config<AmplitudeAnalyticsConfig>(c => c.apiKeyAndroid = LocalAmplitude.DefaultApiKey));
-        hub.CreateProvider<AdjustAnalyticsProvider, AdjustAnalyticsConfig>(Config<AdjustAnalyticsConfig>(c =>
-        {
-            c.appToken = LocalAdjust.DefaultAppToken;
-            c.eventTokens = [new AdjustAnalyticsConfig.EventToken { eventName = EventName, token = "lvl1" }];
-        }));
-        hub.CreateProvider<AppsFlyerAnalyticsProvider, AppsFlyerAnalyticsConfig>(Config<AppsFlyerAnalyticsConfig>(c => c.devKey = LocalAppsFlyer.DefaultDevKey));
-        hub.CreateProvider<FirebaseAnalyticsProvider, FirebaseAnalyticsConfig>(Config<FirebaseAnalyticsConfig>());
-        hub.CreateProvider<CrashlyticsAnalyticsProvider, CrashlyticsAnalyticsConfig>(Config<CrashlyticsAnalyticsConfig>());
-
+        (firebase, appsFlyer, adjust, amplitude, hub) = AnalyticsBenchHub.Start(new AnalyticsBenchHub.DroppingSink());
         (amplitudeValues, adjustEvent, appsFlyerValues, firebaseParameters) = BuildArguments();
     }
 
@@ -101,14 +55,6 @@ public class AnalyticsBenchmarks
 
     [Benchmark]
     public void HubTrackEvent() => hub.TrackEvent(EventName, properties, isImportant: true);
-
-    private static T Config<T>(Action<T>? setup = null) where T : AnalyticsConfig<T>
-    {
-        var config = ScriptableObject.CreateInstance<T>();
-        config.isEnabled = true;
-        setup?.Invoke(config);
-        return config;
-    }
 
     private static string Text(object value) => value is IFormattable formattable
         ? formattable.ToString(null, CultureInfo.InvariantCulture)
@@ -149,14 +95,5 @@ public class AnalyticsBenchmarks
         adjust.TrackEvent(forAdjust);
         appsFlyer.SendEvent(EventName, forAppsFlyer);
         firebase.LogEvent(EventName, forFirebase);
-    }
-
-    public sealed class BenchProcessor : AnalyticsProcessor;
-
-    private sealed class DroppingSink : IServiceCallSink
-    {
-        public void Record(ServiceCall call)
-        {
-        }
     }
 }

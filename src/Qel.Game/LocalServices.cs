@@ -22,8 +22,9 @@ namespace Qel.Game;
 /// tests alike: its own endpoints answered locally, every other host unreachable, the cloud and sign-in in
 /// folders, ads and purchases shown in the window, and the analytics and attribution services recording what
 /// they would have been sent. What differs between the two comes in a <see cref="LocalServicesSetup"/>.
+/// Disposing it closes the calls file it opened.
 /// </summary>
-public sealed class LocalServices
+public sealed class LocalServices : IDisposable
 {
     /// <summary>The stored preferences' file in the data folder.</summary>
     public const string PrefsFileName = "prefs.json";
@@ -37,11 +38,15 @@ public sealed class LocalServices
     /// <summary>The file in the data folder of what the analytics and attribution services were sent.</summary>
     public const string ServiceCallsFileName = "service-calls.jsonl";
 
-    private LocalServices(LocalCloud cloud, LocalAdMediationSdk adMediation, LocalStoreBilling store)
+    // The calls file's sink when this wiring opened it; null when the setup gave a sink of its own.
+    private readonly JsonLinesServiceCallSink? callsFile;
+
+    private LocalServices(LocalCloud cloud, LocalAdMediationSdk adMediation, LocalStoreBilling store, JsonLinesServiceCallSink? callsFile)
     {
         Cloud = cloud;
         AdMediation = adMediation;
         Store = store;
+        this.callsFile = callsFile;
     }
 
     /// <summary>The cloud and sign-in stand-ins of this device.</summary>
@@ -81,9 +86,16 @@ public sealed class LocalServices
         InstalledService<IServicesCore>.Install(new LocalServicesCore(time, workers));
         var store = CreateStore(setup, time, workers);
         InstalledService<IStoreBilling>.Install(store);
-        InstallAnalytics(setup.Calls ?? new JsonLinesServiceCallSink(Path.Combine(setup.DataFolder, ServiceCallsFileName), time), time, workers);
-        return new LocalServices(cloud, adMediation, store);
+        var callsFile = setup.Calls is null ? new JsonLinesServiceCallSink(Path.Combine(setup.DataFolder, ServiceCallsFileName), time) : null;
+        InstallAnalytics(setup.Calls ?? callsFile!, time, workers);
+        return new LocalServices(cloud, adMediation, store, callsFile);
     }
+
+    /// <summary>Writes the calls the analytics services received since the last flush to the calls file; the host calls it every frame.</summary>
+    public void FlushCalls() => callsFile?.Flush();
+
+    /// <summary>Writes the waiting calls and closes the calls file.</summary>
+    public void Dispose() => callsFile?.Dispose();
 
     // The makers publish the shipped configuration document on their backend for every platform; one already
     // there (edited by hand, say) is left as it is.
@@ -109,7 +121,7 @@ public sealed class LocalServices
     // The five services record every call in one sink, behind the last calls of each that the analytics panel shows.
     private static void InstallAnalytics(IServiceCallSink calls, TimeProvider time, IWorkerScheduler workers)
     {
-        var recent = new RecentServiceCalls(calls, time);
+        var recent = new RecentServiceCalls(calls);
         InstalledService<RecentServiceCalls>.Install(recent);
         FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(recent));
         AppsFlyerSdk.Install(new LocalAppsFlyer(recent, time, workers));

@@ -24,6 +24,7 @@ internal sealed class GameWorld : IDisposable
     public const double StartLimitSeconds = 60;
 
     private readonly List<object> heard = [];
+    private readonly LocalServices services;
 
     /// <summary>
     /// A run on the device with <paramref name="dataFolder"/>; <paramref name="network"/> sets up the web before anything asks it, and a
@@ -50,7 +51,7 @@ internal sealed class GameWorld : IDisposable
             AudioBackend = Audio,
         }));
         DataFolder = dataFolder;
-        var services = LocalServices.Install(setup, EngineHost.TimeProvider, Workers);
+        services = LocalServices.Install(setup, EngineHost.TimeProvider, Workers);
         Cloud = services.Cloud;
         AdSdk = services.AdMediation;
         Store = services.Store;
@@ -103,10 +104,11 @@ internal sealed class GameWorld : IDisposable
         SampleGame.Boot();
     }
 
-    /// <summary>Boots the game and plays frames until its preloader has gone.</summary>
-    public void Start()
+    /// <summary>Boots the game, runs <paramref name="afterBoot"/> (its assets are registered then), and plays frames until its preloader has gone.</summary>
+    public void Start(Action? afterBoot = null)
     {
         Boot();
+        afterBoot?.Invoke();
         PlayUntil(() => heard.Exists(static record => record is GameEvents.LocationEvents.LocationShown { Location: LocationId.None }), StartLimitSeconds);
     }
 
@@ -150,7 +152,11 @@ internal sealed class GameWorld : IDisposable
         World.Step();
     }
 
-    public void Dispose() => StandIns.Dispose();
+    public void Dispose()
+    {
+        services.Dispose();
+        StandIns.Dispose();
+    }
 
     private static LocalStoreSettings WithSigningKey(byte[] signingKey)
     {

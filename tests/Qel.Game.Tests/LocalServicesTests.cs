@@ -120,6 +120,23 @@ public sealed class LocalServicesTests : IDisposable
         Assert.Equal(32, LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json")).SigningKey.Length);
     }
 
+    [Fact]
+    public void TheCallsFileGetsTheCallsAtEachFlushAndTheRestWhenTheServicesAreDisposed()
+    {
+        using var world = new TestWorld();
+        var file = Path.Combine(data.Path, LocalServices.ServiceCallsFileName);
+        var services = LocalServices.Install(Setup(), EngineHost.TimeProvider, workers);
+        var calls = InstalledService<RecentServiceCalls>.Current!;
+
+        calls.Record(new ServiceCall("Amplitude", "first", [], []));
+        services.FlushCalls();
+        var flushed = File.ReadAllLines(file).Length;
+        calls.Record(new ServiceCall("Amplitude", "second", [], []));
+        services.Dispose();
+
+        Assert.Equal((1, 2), (flushed, File.ReadAllLines(file).Length));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -45,13 +45,14 @@ internal sealed class WindowLoop(HostOptions options)
             using var closeSignals = new CloseSignals();
             // The stand-ins end their work on the thread pool, as the real services' SDKs do on their own threads.
             var workers = new ThreadPoolWorkerScheduler();
-            var services = EngineSetup.CreateServices(options, workers);
-            using var transport = services.Web as IDisposable;
-            EngineHost.Reset(EngineSetup.CreateSettings(services, audio, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            LocalServices.Install(services, EngineHost.TimeProvider, workers);
+            var setup = EngineSetup.CreateServices(options, workers);
+            using var transport = setup.Web as IDisposable;
+            EngineHost.Reset(EngineSetup.CreateSettings(setup, audio, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            // Disposed after the quit below, so the calls of the game's last frames reach the file.
+            using var services = LocalServices.Install(setup, EngineHost.TimeProvider, workers);
             EngineSetup.StartScenes(options);
             var meter = options.Stress ? new FrameTimeMeter(StressWarmupFrames) : null;
-            RunFrames(audio, painter, closeSignals, meter);
+            RunFrames(audio, painter, closeSignals, meter, services);
             if (options.ScreenshotPath is { } path) SaveLastFrame(painter, path);
             if (meter is not null) Console.Out.WriteLine(meter.Summary());
             if (!EngineHost.HasQuit) EngineHost.Quit();
@@ -63,7 +64,7 @@ internal sealed class WindowLoop(HostOptions options)
         }
     }
 
-    private void RunFrames(RaylibAudioBackend audio, RaylibPainter painter, CloseSignals closeSignals, FrameTimeMeter? meter)
+    private void RunFrames(RaylibAudioBackend audio, RaylibPainter painter, CloseSignals closeSignals, FrameTimeMeter? meter, LocalServices services)
     {
         var size = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
         var scripted = new ScriptedKeys(options.Presses);
@@ -84,6 +85,8 @@ internal sealed class WindowLoop(HostOptions options)
             scripted.Apply(EngineHost.Input, frame + 1);
             pointer.Apply(EngineHost.Input, frame + 1, size.Height);
             EngineHost.Step(MathF.Max(0f, Raylib.GetFrameTime()));
+            // Once a frame, after the step that heard a pause or a quit: a kill loses at most this frame's calls.
+            services.FlushCalls();
             audio.Update();
             if (EngineHost.HasQuit) return;
             UiRenderer.BuildDrawList(drawList);

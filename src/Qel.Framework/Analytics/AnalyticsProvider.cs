@@ -95,8 +95,9 @@ public abstract class AnalyticsProvider
     {
         var key = GetType().Name + InstallSentSuffix;
         if (PlayerPrefs.HasKey(key)) return;
-        // Stored before the event is built: a failure from here on loses the event rather than repeating it.
+        // Stored, and on disk, before the event is built: a failure or a kill from here on loses the event rather than repeating it.
         PlayerPrefs.SetInt(key, 1);
+        PlayerPrefs.Save();
         var properties = new Dictionary<string, object>(StringComparer.Ordinal)
         {
             // No installer (a build not installed from a store) reads as the empty text, so no service is sent none.

@@ -1,6 +1,7 @@
 using System.Collections.ObjectModel;
 using Qel.Engine;
 using Qel.Tools.Logging;
+using Qel.Tools.Utils;
 
 namespace Qel.Analytics;
 
@@ -16,7 +17,8 @@ public delegate void PropertyUnsetDelegate(string name, bool isImportant);
 /// <summary>
 /// The user properties the game has set, in two independent dictionaries: important and common. A
 /// name may be in both; every operation names its dictionary through <c>isImportant</c>. A value of
-/// none is never stored: it is warned about and treated as a removal.
+/// none is never stored: it is warned about and treated as a removal. Each event is raised listener by
+/// listener, each guarded, so a failing listener neither stops the others nor the caller's own work.
 /// </summary>
 public sealed class AnalyticsUserProperties
 {
@@ -58,7 +60,7 @@ public sealed class AnalyticsUserProperties
             return;
         }
         Select(isImportant)[name] = value;
-        PropertySetEvent?.Invoke(name, value, isImportant);
+        ListenerCalls.RaiseEach(this, PropertySetEvent, nameof(PropertySetEvent), listener => listener(name, value, isImportant));
     }
 
     /// <summary>
@@ -81,7 +83,7 @@ public sealed class AnalyticsUserProperties
             target[name] = value;
             stored[name] = value;
         }
-        PropertiesSetEvent?.Invoke(stored, isImportant);
+        ListenerCalls.RaiseEach(this, PropertiesSetEvent, nameof(PropertiesSetEvent), listener => listener(stored, isImportant));
     }
 
     /// <summary>Removes <paramref name="name"/> if it is there and tells the listeners in either case.</summary>
@@ -89,7 +91,7 @@ public sealed class AnalyticsUserProperties
     {
         ArgumentNullException.ThrowIfNull(name);
         Select(isImportant).Remove(name);
-        PropertyUnsetEvent?.Invoke(name, isImportant);
+        ListenerCalls.RaiseEach(this, PropertyUnsetEvent, nameof(PropertyUnsetEvent), listener => listener(name, isImportant));
     }
 
     private Dictionary<string, object> Select(bool isImportant) => isImportant ? _importantProperties : _commonProperties;

@@ -35,20 +35,22 @@ internal sealed class ProductReceipt
     /// <summary>The Google Play purchase data (JSON text); none for other stores.</summary>
     public string? PurchaseData { get; }
 
-    /// <summary>The Google Play signature of the purchase data; none for other stores.</summary>
+    /// <summary>The Google Play signature of the purchase data; none for other stores, and for a Google Play payload without one.</summary>
     public string? Signature { get; }
 
     /// <summary>The Google Play order id; none for other stores.</summary>
     public string? OrderId { get; }
 
-    /// <summary>Whether the receipt is a complete Google Play one.</summary>
-    [MemberNotNullWhen(true, nameof(PurchaseData), nameof(Signature), nameof(OrderId))]
+    /// <summary>Whether the receipt is a Google Play one with its purchase data and order id (its signature may be missing).</summary>
+    [MemberNotNullWhen(true, nameof(PurchaseData), nameof(OrderId))]
     public bool IsGooglePlay => OrderId is not null;
 
     /// <summary>
     /// The product's receipt, or none after logging the error "No product receipt" (no text, or text that is
     /// no JSON value) or "Malformed product receipt" (not an object, a text entry missing, or a Google Play
     /// payload or purchase data that is not an object with its text entries) with <paramref name="sender"/>.
+    /// The order id needs no signature, so a Google Play payload without one still reads; the reports that send the
+    /// signature check for it themselves (<see cref="RequireSignature"/>).
     /// </summary>
     public static ProductReceipt? Read(Product product, object sender)
     {
@@ -67,18 +69,21 @@ internal sealed class ProductReceipt
     public static string OrderIdOf(Product product, ProductReceipt? receipt)
         => receipt is null ? "unknown" : receipt.OrderId ?? product.TransactionId ?? "unknown";
 
+    /// <summary>The Google Play signature, or none after logging "Malformed product receipt" with <paramref name="sender"/> when the payload has none.</summary>
+    public string? RequireSignature(object sender)
+    {
+        if (Signature is null) Log.Error(sender, MalformedReceiptMessage);
+        return Signature;
+    }
+
     private static ProductReceipt? Read(JsonElement root)
     {
         if (!TryGetText(root, "Store", out var store)) return null;
         TryGetText(root, "Payload", out var payload);
         if (store != GooglePlayStore) return new ProductReceipt(store, payload, null, null, null);
         using var payloadDocument = Parse(payload);
-        if (payloadDocument is null
-            || !TryGetText(payloadDocument.RootElement, "json", out var purchaseData)
-            || !TryGetText(payloadDocument.RootElement, "signature", out var signature))
-        {
-            return null;
-        }
+        if (payloadDocument is null || !TryGetText(payloadDocument.RootElement, "json", out var purchaseData)) return null;
+        TryGetText(payloadDocument.RootElement, "signature", out var signature);
         using var purchaseDocument = Parse(purchaseData);
         if (purchaseDocument is null || !TryGetText(purchaseDocument.RootElement, "orderId", out var orderId)) return null;
         return new ProductReceipt(store, payload, purchaseData, signature, orderId);

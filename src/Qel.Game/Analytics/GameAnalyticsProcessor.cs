@@ -1,4 +1,5 @@
 using Qel.Analytics;
+using Qel.Engine;
 using Qel.Events;
 using Qel.Game.Model.LiveOps;
 using Qel.Purchasing;
@@ -27,6 +28,9 @@ public sealed class GameAnalyticsProcessor : AnalyticsProcessor
 {
     /// <summary>The stored preference that marks a player who used the test window; such purchases are not reported.</summary>
     public const string CheaterPrefsKey = "IsCheater";
+
+    /// <summary>What the data folder's path reads as in a reported failure.</summary>
+    public const string DataFolderMask = "<data folder>";
 
     protected override void SubscribeForEvents()
     {
@@ -57,11 +61,29 @@ public sealed class GameAnalyticsProcessor : AnalyticsProcessor
         ["UsageAmount"] = used.UsageAmount,
     });
 
-    // The message alone: the services cut long values, and a stack trace would push the cause out.
     private void OnProfileWriteFailed(ProfileWriteFailed failed) => TrackEvent("WriteProfileFailed", new()
     {
-        ["Exception"] = Text(failed.Error?.Message),
+        ["Exception"] = FailureText(failed.Error),
     });
+
+    /// <summary>The text a failed write is reported with: its type and message, the data folder's path in it as <see cref="DataFolderMask"/>.</summary>
+    /// <remarks>
+    /// No stack trace: the services cut long values, and a trace would push the cause out. The data folder lies
+    /// under the player's home folder by default, so its path would tell every service the account's name.
+    /// </remarks>
+    public static string FailureText(Exception? error)
+    {
+        if (error is null) return string.Empty;
+        var text = error.GetType().Name + ": " + error.Message;
+        var folder = Application.PersistentDataPath;
+        if (string.IsNullOrEmpty(folder)) return text;
+        // The folder as given and as the system spells it out; a root folder would mask every separator, so it stays.
+        foreach (var path in new[] { Path.GetFullPath(folder), folder }.Select(static path => Path.TrimEndingDirectorySeparator(path)).Distinct())
+        {
+            if (path.Length > 0 && Path.GetPathRoot(path) != path) text = text.Replace(path, DataFolderMask, StringComparison.Ordinal);
+        }
+        return text;
+    }
 
     private void OnGroupOfferBought(GroupOfferBought bought) => TrackEvent("DailyOfferItem", new()
     {

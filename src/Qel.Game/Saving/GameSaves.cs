@@ -1,5 +1,3 @@
-using Qel.Events;
-using Qel.Game.Events;
 using Qel.Game.Profiles;
 using Qel.Profiles;
 using Qel.Tools.AppEvents;
@@ -45,8 +43,7 @@ public sealed class GameSaves
         {
             if (state == WindowState.Closed) saves.Save(SaveReason.WindowClosed);
         };
-        ProfileController.Instance.WriteProfileToFileExceptionEvent += error
-            => EventsController.Fire(new GameEvents.ServiceEvents.ProfileWriteFailed { Error = error });
+        ProfileWriteFailures.Follow();
         return saves;
     }
 

@@ -20,4 +20,7 @@ public enum SaveReason
 
     /// <summary>A purchase was granted, or is about to be put to the store.</summary>
     Purchase = 5,
+
+    /// <summary>The player asked to save again after a save failed.</summary>
+    Retry = 6,
 }

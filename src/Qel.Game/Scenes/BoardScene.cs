@@ -71,7 +71,8 @@ public static class BoardScene
     {
         var overlay = UiBuilder.Screen(UiBuilder.Canvas("AnalyticsCanvas", sortingOrder: 10));
         var panel = UiBuilder.Rect(overlay, "Panel", new(0.59f, 0.04f), new(0.98f, 0.87f));
-        UiBuilder.Fill(panel, Palette.Ink.WithAlphaScaled(0.97f));
+        // Opaque: the side panel's own texts lie right below it.
+        UiBuilder.Fill(panel, Palette.Ink);
         UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Heading", new(0.03f, 0.92f), new(0.97f, 0.99f)), AnalyticsPanel.Heading, 17, Palette.Title, TextAnchor.MiddleLeft);
         var body = UiBuilder.Label(UiBuilder.Rect(panel.GameObject, "Calls", new(0.03f, 0.02f), new(0.97f, 0.91f)), string.Empty, 13, Palette.Panel, TextAnchor.UpperLeft);
         canvas.AddComponent<AnalyticsPanel>().Bind(panel.GameObject, body);

@@ -1,3 +1,4 @@
+using Qel.Ad;
 using Qel.Analytics;
 using Qel.Analytics.Adjust;
 using Qel.Analytics.Amplitude;
@@ -14,7 +15,11 @@ using Qel.Tools.Singletons;
 
 namespace Qel.Game.Start;
 
-/// <summary>Starts analytics: the hub, the game's processor, the store tax, then the providers in their order.</summary>
+/// <summary>
+/// Starts analytics: the hub, the user id, the game's processor, the store tax, then the providers in their order.
+/// Each provider is created on its own: one whose asset is missing or disabled is skipped, and one that fails to
+/// start is logged, and the next one is created all the same.
+/// </summary>
 public static class AnalyticsStart
 {
     /// <summary>Where analytics is not started at all.</summary>
@@ -33,22 +38,39 @@ public static class AnalyticsStart
         }
         var hub = AnalyticsController.Instance;
         hub.Init(static () => ProfileController.Instance.GameTimeInSeconds);
+        // The same device id the ad start-up hands its network, so every service knows the player by one id.
+        hub.SetUserId(AdController.UserId ?? string.Empty);
         hub.CreateProcessor<GameAnalyticsProcessor>();
         hub.SetStoreTaxInPercent(storeTaxPercent);
         AmplitudeAnalyticsProvider.SetConvertCurrencyFunction(static (_, currency, price) => currency == "EUR" ? price * DollarsPerEuro : price);
-        hub.CreateProvider<AmplitudeAnalyticsProvider, AmplitudeAnalyticsConfig>(Config<AmplitudeAnalyticsConfig>());
+        Create<AmplitudeAnalyticsProvider, AmplitudeAnalyticsConfig>(hub);
         AdjustAnalyticsProvider.AttributionGotEvent += static data => Received(data);
-        hub.CreateProvider<AdjustAnalyticsProvider, AdjustAnalyticsConfig>(Config<AdjustAnalyticsConfig>());
+        Create<AdjustAnalyticsProvider, AdjustAnalyticsConfig>(hub);
         AppsFlyerAnalyticsProvider.AttributionGotEvent += static data => Received(data);
-        hub.CreateProvider<AppsFlyerAnalyticsProvider, AppsFlyerAnalyticsConfig>(Config<AppsFlyerAnalyticsConfig>());
+        Create<AppsFlyerAnalyticsProvider, AppsFlyerAnalyticsConfig>(hub);
         if (!isCloudFlagOn) return hub;
-        hub.CreateProvider<FirebaseAnalyticsProvider, FirebaseAnalyticsConfig>(Config<FirebaseAnalyticsConfig>());
-        hub.CreateProvider<CrashlyticsAnalyticsProvider, CrashlyticsAnalyticsConfig>(Config<CrashlyticsAnalyticsConfig>());
+        Create<FirebaseAnalyticsProvider, FirebaseAnalyticsConfig>(hub);
+        Create<CrashlyticsAnalyticsProvider, CrashlyticsAnalyticsConfig>(hub);
         return hub;
     }
 
-    private static T Config<T>() where T : ConfigSingleton<T>
-        => ConfigSingleton<T>.Instance ?? throw new InvalidOperationException("The game ships its " + typeof(T).Name + ".");
+    private static void Create<TProvider, TConfig>(AnalyticsController hub)
+        where TProvider : AnalyticsProvider<TConfig>, new()
+        where TConfig : AnalyticsConfig<TConfig>
+    {
+        var name = typeof(TProvider).Name;
+        if (ConfigSingleton<TConfig>.Instance is not { } config)
+        {
+            Log.Warning(typeof(AnalyticsStart), name + " is skipped: its " + typeof(TConfig).Name + " is missing");
+            return;
+        }
+        if (!config.isEnabled)
+        {
+            Log.Info(typeof(AnalyticsStart), name + " is skipped: its " + typeof(TConfig).Name + " is not enabled");
+            return;
+        }
+        StartStep.Try(typeof(AnalyticsStart), name, () => hub.CreateProvider<TProvider, TConfig>(config));
+    }
 
     private static void Received(AnalyticsAttributionData data)
         => EventsController.Fire(new GameEvents.ServiceEvents.AttributionDataReceived { Data = data });

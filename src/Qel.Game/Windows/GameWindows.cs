@@ -33,6 +33,7 @@ public static class GameWindows
             SplashScreenWindow.BuildTemplate(), ProfilesConflictWindow.BuildTemplate(),
             PreloaderWindow.BuildTemplate(), ConsentWindow.BuildTemplate(),
             NoInternetConnectionWindow.BuildTemplate(),
+            WriteProfileFailWindow.BuildTemplate(),
         ];
         var layer = root.GetComponent<CanvasLayerSetter>()!;
         layer.Canvas = root.GetComponent<Canvas>();

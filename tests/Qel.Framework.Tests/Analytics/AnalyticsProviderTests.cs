@@ -86,7 +86,8 @@ public sealed class AnalyticsProviderTests : IDisposable
         { TestProducts.Receipt("GooglePlay", "not json"), "unknown", "Malformed product receipt" },
         { "{\"Store\":\"GooglePlay\",\"Payload\":{\"json\":\"{}\",\"signature\":\"s\"}}", "unknown", "Malformed product receipt" },
         { TestProducts.Receipt("GooglePlay", "{\"signature\":\"s\"}"), "unknown", "Malformed product receipt" },
-        { TestProducts.Receipt("GooglePlay", "{\"json\":\"{\\\"orderId\\\":\\\"GPA.1\\\"}\"}"), "unknown", "Malformed product receipt" },
+        // The order id is read from the purchase data alone: a payload without a signature still gives it.
+        { TestProducts.Receipt("GooglePlay", "{\"json\":\"{\\\"orderId\\\":\\\"GPA.1\\\"}\"}"), "GPA.1", null },
         { TestProducts.Receipt("GooglePlay", "{\"json\":\"[1]\",\"signature\":\"s\"}"), "unknown", "Malformed product receipt" },
         { TestProducts.Receipt("GooglePlay", "{\"json\":\"{}\",\"signature\":\"s\"}"), "unknown", "Malformed product receipt" },
         { TestProducts.Receipt("GooglePlay", "{\"json\":\"{\\\"orderId\\\":12}\",\"signature\":\"s\"}"), "unknown", "Malformed product receipt" },

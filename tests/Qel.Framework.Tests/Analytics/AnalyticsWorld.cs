@@ -79,10 +79,13 @@ internal sealed class AnalyticsWorld : IDisposable
         return lines;
     }
 
-    /// <summary>Ends the run, saving the preferences, and starts the next one with fresh stand-ins and hub.</summary>
-    public void Restart()
+    /// <summary>
+    /// Ends the run, by a quit that saves the preferences or, with <paramref name="quit"/> false, as a crash or a kill
+    /// would (only what was saved before stays), and starts the next one with fresh stand-ins and hub.
+    /// </summary>
+    public void Restart(bool quit = true)
     {
-        EngineHost.Quit();
+        if (quit) EngineHost.Quit();
         World.Dispose();
         World = new TestWorld(settings);
         Sink.Clear();

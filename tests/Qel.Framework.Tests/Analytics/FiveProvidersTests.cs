@@ -144,10 +144,10 @@ public sealed class FiveProvidersTests
     }
 
     [Fact]
-    public void AMalformedReceiptLeavesTheOrderIdUnknownWhereOnlyItIsNeededAndSkipsTheReportsThatNeedItsParts()
+    public void AGooglePlayReceiptWithoutSignatureGivesItsOrderIdAndSkipsOnlyTheReportsThatSendTheSignature()
     {
         using var analytics = Started();
-        var product = TestProducts.Gems(TestProducts.Receipt("GooglePlay", "{\"json\":\"{\\\"orderId\\\":\\\"GPA.1\\\"}\"}"), 99.99m);
+        var product = TestProducts.Gems(TestProducts.UnsignedGoogleReceipt("GPA.1"), 99.99m);
         analytics.World.Log.Clear();
 
         analytics.Hub.TrackPurchaseUnverified(product);
@@ -155,18 +155,14 @@ public sealed class FiveProvidersTests
 
         Assert.Empty(analytics.Sink.For(LocalAmplitude.ServiceName));
         Assert.Empty(analytics.Sink.For(LocalAppsFlyer.ServiceName));
-        Assert.All(analytics.Sink.For(LocalFirebaseAnalytics.ServiceName), call => Assert.Contains("OrderId: \"unknown\"", CallText.Of(call), StringComparison.Ordinal));
-        Assert.All(analytics.Sink.For(LocalAdjust.ServiceName), call => Assert.Contains("OrderId: \"unknown\"", CallText.Of(call), StringComparison.Ordinal));
+        Assert.All(analytics.Sink.For(LocalFirebaseAnalytics.ServiceName), call => Assert.Contains("OrderId: \"GPA.1\"", CallText.Of(call), StringComparison.Ordinal));
+        Assert.All(analytics.Sink.For(LocalAdjust.ServiceName), call => Assert.Contains("OrderId: \"GPA.1\"", CallText.Of(call), StringComparison.Ordinal));
         Assert.Equal(2, analytics.Sink.For(LocalFirebaseAnalytics.ServiceName).Count);
         Assert.Equal(2, analytics.Sink.For(LocalAdjust.ServiceName).Count);
         Assert.Equal(
         [
-            "[AdjustAnalyticsProvider] Malformed product receipt",
-            "[FirebaseAnalyticsProvider] Malformed product receipt",
             "[AmplitudeAnalyticsProvider] Malformed product receipt",
-            "[AdjustAnalyticsProvider] Malformed product receipt",
             "[AppsFlyerAnalyticsProvider] Malformed product receipt",
-            "[FirebaseAnalyticsProvider] Malformed product receipt",
         ], analytics.World.Log.At(LogLevel.Error).Select(e => e.Message));
     }
 

@@ -21,6 +21,9 @@ internal static class TestProducts
     public static string GoogleReceipt(string orderId = "GPA.3345-1122") => Receipt("GooglePlay",
         JsonSerializer.Serialize(new { json = PurchaseData(orderId), signature = Signature }));
 
+    public static string UnsignedGoogleReceipt(string orderId = "GPA.3345-1122") => Receipt("GooglePlay",
+        JsonSerializer.Serialize(new { json = PurchaseData(orderId) }));
+
     public static string AppleReceipt() => Receipt("AppleAppStore", ApplePayload);
 
     public static string Receipt(string store, string payload) => JsonSerializer.Serialize(new { Store = store, TransactionID = "tx-1", Payload = payload });

@@ -94,4 +94,35 @@ public sealed class SignInScenarioTests : IDisposable
         Assert.Null(second.Cloud.Auth.SignedInUserId);
         Assert.False(File.Exists(Path.Combine(secondDevice.Path, LocalCloud.CloudUserFile)));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALoginOrLogoutIsRememberedByAStartAfterACrash(bool logOutAgain)
+    {
+        var prefs = new MemoryPrefsStore();
+        var first = new SignInWorld(new EngineSettings { Prefs = prefs });
+        world = first;
+        first.CheckConnection(true);
+        first.SetUpPlatforms();
+        Platforms.Initialize();
+        Authorization.Initialize();
+        first.Settle();
+        Platforms.LoginPlatform(AuthenticationPlatform.Facebook);
+        first.Settle();
+        Assert.True(Authorization.IsUserIdOk);
+        if (logOutAgain)
+        {
+            Platforms.LogoutPlatform(AuthenticationPlatform.Facebook);
+            first.Settle();
+        }
+
+        // Ended as a crash ends a run: no quit, so only what was saved stays.
+        first.Dispose();
+        world = null;
+
+        var stored = prefs.Load();
+        Assert.Equal(logOutAgain ? 0 : 1, stored[IsUserSignedInKey].IntValue);
+        Assert.Equal(logOutAgain ? 0 : 1, stored[nameof(Qel.Authentication.Facebook.FacebookController)].IntValue);
+    }
 }

@@ -52,7 +52,7 @@ public sealed class GameAnalyticsProcessorTests : IDisposable
     public static TheoryData<object, bool, string[]> Reports => new()
     {
         { new FreeWandUsed { WandName = "SortingWand", UsageAmount = 3 }, false, ["event MagicWandUsage {WandName: \"SortingWand\", UsageAmount: 3}"] },
-        { new ProfileWriteFailed { Error = new IOException("disk full") }, false, ["event WriteProfileFailed {Exception: \"disk full\"}"] },
+        { new ProfileWriteFailed { Error = new IOException("disk full") }, false, ["event WriteProfileFailed {Exception: \"IOException: disk full\"}"] },
         { new ProfileWriteFailed(), false, ["event WriteProfileFailed {Exception: \"\"}"] },
         { new GroupOfferBought { OfferItemId = "daily_3", Rewards = [] }, false, ["event DailyOfferItem {OfferId: \"daily_3\"} important"] },
         { new PurchaseLocallyValidated { Product = Gems }, false, ["unverified gems_100"] },
@@ -154,4 +154,18 @@ public sealed class GameAnalyticsProcessorTests : IDisposable
     // One entry per subscription whose watcher is the game's processor, so a second subscription shows twice.
     private static IEnumerable<(Type Record, GameAnalyticsProcessor Watcher)> ProcessorWatchers()
         => EventsController.Instance.Handlers.SelectMany(list => list.Value.Watchers.OfType<GameAnalyticsProcessor>().Select(watcher => (list.Key, watcher)));
+
+    [Theory]
+    [InlineData("Could not find a part of the path '{0}/profile/profile.json'.", "IOException: Could not find a part of the path '<data folder>/profile/profile.json'.")]
+    [InlineData("Access to the path '{0}' is denied.", "IOException: Access to the path '<data folder>' is denied.")]
+    [InlineData("No space left on device : '{0}/profile/backup.json'", "IOException: No space left on device : '<data folder>/profile/backup.json'")]
+    [InlineData("disk full", "IOException: disk full")]
+    public void AFailedWriteIsSentWithItsTypeAndMessageAndTheDataFolderMasked(string message, string sent)
+    {
+        var folder = Path.TrimEndingDirectorySeparator(Application.PersistentDataPath);
+        var error = new IOException(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, folder));
+
+        Assert.Equal(sent, GameAnalyticsProcessor.FailureText(error));
+        Assert.DoesNotContain(folder, GameAnalyticsProcessor.FailureText(error), StringComparison.Ordinal);
+    }
 }

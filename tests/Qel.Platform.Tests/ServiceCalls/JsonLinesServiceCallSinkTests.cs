@@ -45,19 +45,95 @@ public sealed class JsonLinesServiceCallSinkTests : IDisposable
             line);
     }
 
+    private static ServiceCall Short(string id) => new("Crashlytics", "SetUserId", [new ServiceValue("Identifier", id)], []);
+
+    private static string[] Lines(string path) => File.ReadAllText(path).Split('\n')[..^1];
+
     [Fact]
-    public void EachCallIsAppendedAsOneLineInAFolderMadeWhenMissing()
+    public void CallsWaitForTheFlushAndThenGoToTheFileAsWholeLinesInAFolderMadeWhenMissing()
     {
         var path = Path.Combine(folder.Path, "data", "service-calls.jsonl");
         var sink = new JsonLinesServiceCallSink(path, EngineHost.TimeProvider);
 
         sink.Record(Purchase());
-        sink.Record(new ServiceCall("Crashlytics", "SetUserId", [new ServiceValue("Identifier", "u1")], []));
+        sink.Record(Short("u1"));
+        Assert.False(File.Exists(path));
+        sink.Flush();
+        sink.Record(Short("u2"));
+        sink.Dispose();
+        sink.Record(Short("u3"));
 
-        var lines = File.ReadAllLines(path);
-        Assert.Equal(2, lines.Length);
+        var lines = Lines(path);
+        Assert.Equal(4, lines.Length);
         Assert.All(lines, line => JsonDocument.Parse(line).Dispose());
         Assert.EndsWith("\"service\":\"Crashlytics\",\"call\":\"SetUserId\",\"values\":{\"Identifier\":\"u1\"}}", lines[1]);
+        Assert.Contains("\"u3\"", lines[3]);
+    }
+
+    [Fact]
+    public void ALongCallBetweenTwoFlushesGoesToTheFileAtOnceAndWhole()
+    {
+        var path = Path.Combine(folder.Path, "service-calls.jsonl");
+        using var sink = new JsonLinesServiceCallSink(path, EngineHost.TimeProvider);
+
+        sink.Record(new ServiceCall("Amplitude", "LogEvent", [new ServiceValue("Blob", new string('x', 256 * 1024))], []));
+
+        var text = File.ReadAllText(path);
+        Assert.EndsWith("\n", text);
+        JsonDocument.Parse(text).Dispose();
+    }
+
+    [Theory]
+    [InlineData("{\"time\":\"2030-01-02T03:04:05.006Z\",\"service\":\"Amp")]
+    [InlineData("{\"call\":\"whole\"}\n{\"time\":\"2030-01-02T03:04:05.006Z\",\"val")]
+    public void TheRunsFirstWriteEndsALastLineAKillCutShortSoItsOwnLinesStandApart(string torn)
+    {
+        var path = Path.Combine(folder.Path, "service-calls.jsonl");
+        File.WriteAllText(path, torn);
+        using var sink = new JsonLinesServiceCallSink(path, EngineHost.TimeProvider);
+
+        sink.Record(Short("u1"));
+        sink.Flush();
+
+        var lines = Lines(path);
+        Assert.Equal(torn.Split('\n')[^1], lines[^2]);
+        Assert.Contains("\"u1\"", lines[^1]);
+        JsonDocument.Parse(lines[^1]).Dispose();
+    }
+
+    [Fact]
+    public void PastItsBoundTheFileBecomesTheOneOldFileAndBeginsAfresh()
+    {
+        var path = Path.Combine(folder.Path, "service-calls.jsonl");
+        using var sink = new JsonLinesServiceCallSink(path, EngineHost.TimeProvider, maxBytes: 1000);
+        Assert.Equal(Path.Combine(folder.Path, "service-calls.1.jsonl"), sink.OldPath);
+
+        for (var n = 0; n < 40; n++)
+        {
+            sink.Record(Short("u" + n));
+            sink.Flush();
+            Assert.True(!File.Exists(path) || new FileInfo(path).Length <= 1000);
+        }
+
+        // One old file is kept; the file itself comes back with the next line after a move.
+        Assert.Subset(new HashSet<string> { sink.OldPath, path }, Directory.GetFiles(folder.Path).ToHashSet());
+        var kept = Lines(sink.OldPath).Concat(File.Exists(path) ? Lines(path) : []).ToList();
+        Assert.Contains("\"u39\"", kept[^1]);
+        Assert.True(new FileInfo(sink.OldPath).Length > 1000);
+    }
+
+    [Fact]
+    public void AFileAlreadyPastTheBoundAtStartIsMovedBeforeTheFirstLine()
+    {
+        var path = Path.Combine(folder.Path, "service-calls.jsonl");
+        File.WriteAllText(path, new string('x', 1500) + "\n");
+        using var sink = new JsonLinesServiceCallSink(path, EngineHost.TimeProvider, maxBytes: 1000);
+
+        sink.Record(Short("u1"));
+        sink.Flush();
+
+        Assert.Equal(1501, new FileInfo(sink.OldPath).Length);
+        Assert.Contains("\"u1\"", Assert.Single(Lines(path)));
     }
 
     [Fact]
@@ -69,7 +145,9 @@ public sealed class JsonLinesServiceCallSinkTests : IDisposable
         var sink = new JsonLinesServiceCallSink(path, EngineHost.TimeProvider);
 
         sink.Record(Purchase());
+        sink.Flush();
         sink.Record(Purchase());
+        sink.Dispose();
 
         var warning = Assert.Single(world.Log.At(LogLevel.Warning));
         Assert.StartsWith("Service calls cannot be written to " + path, warning.Message);

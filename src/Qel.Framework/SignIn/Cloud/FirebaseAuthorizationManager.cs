@@ -1,5 +1,6 @@
 using System.Globalization;
 using Qel.Authentication;
+using Qel.Engine;
 using Qel.FirebaseProfile;
 using Qel.Platform.CloudAuth;
 using Qel.Tools.Internet;
@@ -236,7 +237,7 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
     {
         Log.Info(this, "User signed in successfully, UserId: " + user.UserId);
         CurrentUserId = user.UserId;
-        PlayerBoolPrefs.SetValue(IsUserSignedInKey, true);
+        StoreIsUserSignedIn(true);
     }
 
     private void LinkWithCredential(ICloudUser user, CloudCredential credential, CredentialRequest request)
@@ -302,12 +303,19 @@ public sealed class FirebaseAuthorizationManager : Singleton<FirebaseAuthorizati
         }, CancellationToken.None, TaskContinuationOptions.None, _taskScheduler!);
     }
 
+    // Saved at once: a start after a crash must find the device as signed in or out as it last was.
+    private static void StoreIsUserSignedIn(bool isSignedIn)
+    {
+        PlayerBoolPrefs.SetValue(IsUserSignedInKey, isSignedIn);
+        PlayerPrefs.Save();
+    }
+
     private void OnSignOut()
     {
         Log.Info(this, "Sign out");
         _auth!.SignOut();
         CurrentUserId = Unknown;
-        PlayerBoolPrefs.SetValue(IsUserSignedInKey, false);
+        StoreIsUserSignedIn(false);
         Raise(AuthSignedOutEvent, nameof(AuthSignedOutEvent));
     }
 

@@ -40,7 +40,12 @@ public abstract class AuthenticationController
     public bool ShouldLogin
     {
         get => PlayerBoolPrefs.GetValue(PrefsKey);
-        private set => PlayerBoolPrefs.SetValue(PrefsKey, value);
+        private set
+        {
+            // Saved at once, so a start after a crash still logs in (or stays out) as the player last chose.
+            PlayerBoolPrefs.SetValue(PrefsKey, value);
+            PlayerPrefs.Save();
+        }
     }
 
     /// <summary>True once the platform is ready; never goes back.</summary>

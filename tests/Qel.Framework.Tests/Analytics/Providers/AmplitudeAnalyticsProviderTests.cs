@@ -122,13 +122,19 @@ public sealed class AmplitudeAnalyticsProviderTests : IDisposable
     [Theory]
     [InlineData("{\"Store\":\"AppleAppStore\"}", true, "[AmplitudeAnalyticsProvider] Malformed product receipt")]
     [InlineData(null, true, "[AmplitudeAnalyticsProvider] No product receipt")]
+    [InlineData("unsigned", true, "[AmplitudeAnalyticsProvider] Malformed product receipt")]
     [InlineData("google", false, "[AmplitudeAnalyticsProvider] No currency conversion function is set: the revenue of gems_100 is not reported")]
     public void WithoutAUsableReceiptOrAConversionFunctionNoRevenueIsReportedAndAnErrorSaysWhy(string? receipt, bool withConversion, string error)
     {
         Start(withConversion: withConversion);
         analytics.World.Log.Clear();
 
-        analytics.Hub.TrackPurchaseVerified(TestProducts.Gems(receipt == "google" ? TestProducts.GoogleReceipt() : receipt));
+        analytics.Hub.TrackPurchaseVerified(TestProducts.Gems(receipt switch
+        {
+            "google" => TestProducts.GoogleReceipt(),
+            "unsigned" => TestProducts.UnsignedGoogleReceipt(),
+            _ => receipt,
+        }));
 
         Assert.Empty(Sent());
         Assert.Equal([error], analytics.World.Log.At(LogLevel.Error).Select(e => e.Message));

@@ -232,6 +232,7 @@ public sealed class AppsFlyerAnalyticsProviderTests : IDisposable
     [InlineData("AppleAppStore", LogLevel.Warning, "[AppsFlyerAnalyticsProvider] Purchase of gems_100 is not validated: its store AppleAppStore is not Google Play")]
     [InlineData("malformed", LogLevel.Error, "[AppsFlyerAnalyticsProvider] Malformed product receipt")]
     [InlineData(null, LogLevel.Error, "[AppsFlyerAnalyticsProvider] No product receipt")]
+    [InlineData("unsigned", LogLevel.Error, "[AppsFlyerAnalyticsProvider] Malformed product receipt")]
     public void APurchaseThatIsNoCompleteGooglePlayOneIsSkippedWithALogLine(string? store, LogLevel level, string line)
     {
         Start();
@@ -240,6 +241,7 @@ public sealed class AppsFlyerAnalyticsProviderTests : IDisposable
         {
             null => null,
             "malformed" => TestProducts.Receipt("GooglePlay", "{\"json\":\"{}\"}"),
+            "unsigned" => TestProducts.UnsignedGoogleReceipt(),
             _ => TestProducts.AppleReceipt(),
         };
 

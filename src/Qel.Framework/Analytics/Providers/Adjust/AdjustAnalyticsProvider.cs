@@ -3,6 +3,7 @@ using Qel.Platform.Adjust;
 using Qel.Purchasing;
 using Qel.Tools.Logging;
 using Qel.Tools.Routines;
+using Qel.Tools.Utils;
 
 namespace Qel.Analytics.Adjust;
 
@@ -28,7 +29,7 @@ public sealed class AdjustAnalyticsProvider : AnalyticsProvider<AdjustAnalyticsC
     /// <summary>Told of the install's attribution.</summary>
     public delegate void AttributionGotDelegate(AdjustAttributionData adjustAttributionData);
 
-    /// <summary>Raised once per start with the attribution; subscribers stay across provider instances.</summary>
+    /// <summary>Raised once per start with the attribution, listener by listener, each guarded; subscribers stay across provider instances.</summary>
     public static event AttributionGotDelegate? AttributionGotEvent
     {
         add => RunState.Get<RunData>().AttributionGot += value;
@@ -139,10 +140,13 @@ public sealed class AdjustAnalyticsProvider : AnalyticsProvider<AdjustAnalyticsC
         Controller.UserProperties.SetProperties(values.ToDictionary(pair => "Adj_" + pair.Key, pair => pair.Value, StringComparer.Ordinal), true);
         if (!PlayerPrefs.HasKey(AttributionSentPrefsKey))
         {
+            // On disk before the event goes out, so a start that ends without a quit does not send it again.
             PlayerPrefs.SetInt(AttributionSentPrefsKey, 1);
+            PlayerPrefs.Save();
             Controller.TrackEvent("Attribution", values, true);
         }
-        RunState.Get<RunData>().AttributionGot?.Invoke(new AdjustAttributionData(campaign, network));
+        var data = new AdjustAttributionData(campaign, network);
+        ListenerCalls.RaiseEach(this, RunState.Get<RunData>().AttributionGot, nameof(AttributionGotEvent), listener => listener(data));
     }
 
     // Kept in the engine's run state, so a reset drops the subscribers.

@@ -50,8 +50,8 @@ public sealed class AmplitudeAnalyticsProvider : AnalyticsProvider<AmplitudeAnal
 
     /// <summary>
     /// Logs revenue with the receipt: a Google Play one as its purchase data and signature, an Apple one as its
-    /// payload; any other store's is dropped. A missing or malformed receipt, or no conversion function, is
-    /// logged as an error and nothing is sent.
+    /// payload; any other store's is dropped. A missing or malformed receipt (a Google Play one without its
+    /// signature too), or no conversion function, is logged as an error and nothing is sent.
     /// </summary>
     public override void TrackPurchaseVerified(Product product)
     {
@@ -66,8 +66,9 @@ public sealed class AmplitudeAnalyticsProvider : AnalyticsProvider<AmplitudeAnal
         string? signature = null;
         if (receipt.IsGooglePlay)
         {
+            signature = receipt.RequireSignature(this);
+            if (signature is null) return;
             receiptText = receipt.PurchaseData;
-            signature = receipt.Signature;
         }
         else if (receipt.Store == ProductReceipt.AppleAppStore)
         {

@@ -3,6 +3,7 @@ using Qel.Engine;
 using Qel.Platform.AppsFlyer;
 using Qel.Purchasing;
 using Qel.Tools.Logging;
+using Qel.Tools.Utils;
 
 namespace Qel.Analytics.AppsFlyer;
 
@@ -21,7 +22,7 @@ public sealed class AppsFlyerAnalyticsProvider : AnalyticsProvider<AppsFlyerAnal
     /// <summary>Told of the install's attribution, on every conversion-data callback.</summary>
     public delegate void AttributionGotDelegate(AppsFlyerAttributionData appsFlyerAttributionData);
 
-    /// <summary>Raised on every conversion-data callback; subscribers stay across provider instances.</summary>
+    /// <summary>Raised on every conversion-data callback, listener by listener, each guarded; subscribers stay across provider instances.</summary>
     public static event AttributionGotDelegate? AttributionGotEvent
     {
         add => RunState.Get<RunData>().AttributionGot += value;
@@ -46,7 +47,7 @@ public sealed class AppsFlyerAnalyticsProvider : AnalyticsProvider<AppsFlyerAnal
 
     /// <summary>
     /// Has a Google Play purchase validated by the service and reported with its price without tax; another
-    /// store's receipt is skipped with a warning, and a missing or malformed one with an error.
+    /// store's receipt is skipped with a warning, and a missing or malformed one, or one without a signature, with an error.
     /// </summary>
     public override void TrackPurchaseVerified(Product product)
     {
@@ -57,6 +58,7 @@ public sealed class AppsFlyerAnalyticsProvider : AnalyticsProvider<AppsFlyerAnal
             Log.Warning(this, "Purchase of " + product.Definition.Id + " is not validated: its store " + receipt.Store + " is not Google Play");
             return;
         }
+        if (receipt.RequireSignature(this) is not { } signature) return;
         var currency = product.Metadata.IsoCurrencyCode;
         var price = AnalyticsText.Price(GetProductPriceWithoutTax(product));
         var parameters = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -69,7 +71,7 @@ public sealed class AppsFlyerAnalyticsProvider : AnalyticsProvider<AppsFlyerAnal
             ["OrderId"] = receipt.OrderId,
             ["GameTime"] = AnalyticsText.Whole(Controller.GameTime),
         };
-        Sdk.ValidateAndSendInAppPurchase(Config.googlePlayBillingKey, receipt.Signature, receipt.PurchaseData, price, currency, parameters, Listener);
+        Sdk.ValidateAndSendInAppPurchase(Config.googlePlayBillingKey, signature, receipt.PurchaseData, price, currency, parameters, Listener);
     }
 
     /// <summary>Creates the persistent "AppsFlyerObject" with its listener, which starts the SDK.</summary>
@@ -83,7 +85,8 @@ public sealed class AppsFlyerAnalyticsProvider : AnalyticsProvider<AppsFlyerAnal
 
     private AppsFlyerObjectScript Listener => _appsFlyerObject ?? throw new InvalidOperationException("The provider has not been activated.");
 
-    private static void OnAttributionGot(AppsFlyerAttributionData data) => RunState.Get<RunData>().AttributionGot?.Invoke(data);
+    private void OnAttributionGot(AppsFlyerAttributionData data)
+        => ListenerCalls.RaiseEach(this, RunState.Get<RunData>().AttributionGot, nameof(AttributionGotEvent), listener => listener(data));
 
     private Dictionary<string, string> ConvertToValues(Dictionary<string, object>? properties)
     {

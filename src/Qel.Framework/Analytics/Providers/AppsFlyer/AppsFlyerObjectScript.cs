@@ -75,7 +75,9 @@ public sealed class AppsFlyerObjectScript : RequiredFieldsComponent, IAppsFlyerC
         controller.UserProperties.SetProperties(conversion.ToDictionary(pair => "AF_" + pair.Key, pair => pair.Value, StringComparer.Ordinal), true);
         if (!PlayerPrefs.HasKey(ConversionSentPrefsKey))
         {
+            // On disk before the event goes out, so a start that ends without a quit does not send it again.
             PlayerPrefs.SetInt(ConversionSentPrefsKey, 1);
+            PlayerPrefs.Save();
             controller.TrackEvent("Conversion", conversion, true);
         }
         _attributionGotCallback?.Invoke(new AppsFlyerAttributionData(campaign, source, status));
