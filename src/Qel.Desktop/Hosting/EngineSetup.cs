@@ -41,12 +41,12 @@ internal static class EngineSetup
 
     /// <summary>
     /// Installs the cloud and sign-in stand-ins (shared cloud folder, this data folder) on the clock of the engine
-    /// just started, with the game's configuration document published in the cloud; offline, the cloud storage cannot be reached.
+    /// just started, with the game's configuration document published in the cloud; offline, what needs the network fails.
     /// </summary>
     public static void InstallCloud(HostOptions options)
     {
         var cloud = LocalServices.CreateCloud(options.CloudDirectory, options.DataDirectory);
-        cloud.Storage.IsReachable = options.Network != NetworkMode.Offline;
+        if (options.Network == NetworkMode.Offline) cloud.GoOffline();
         cloud.Install();
         LocalServices.PublishRemoteConfig(cloud);
     }

@@ -43,7 +43,7 @@ public sealed class EngineSetupTests
     [Theory]
     [InlineData("local", true)]
     [InlineData("offline", false)]
-    public async Task OfflineEveryRequestFailsAndTheEngineAndTheCloudStorageHearTheNetworkIsDown(string mode, bool isOnline)
+    public async Task OfflineEveryRequestFailsAndTheEngineAndTheStandInsHearTheNetworkIsDown(string mode, bool isOnline)
     {
         var network = Enum.Parse<NetworkMode>(mode, ignoreCase: true);
         var settings = Settings(network);
@@ -56,6 +56,9 @@ public sealed class EngineSetupTests
         using var world = new TestWorld();
         EngineSetup.InstallCloud(new HostOptions { DataDirectory = "/home/player/.local/share/Qel", Network = network });
         Assert.Equal(isOnline, Assert.IsType<LocalCloudStorage>(CloudStorageSdk.DefaultInstance).IsReachable);
+        Assert.Equal(isOnline ? StandInOutcome.Succeed : StandInOutcome.Fail, Assert.IsType<LocalSocialLoginSdk>(SocialLoginSdk.DefaultInstance).LoginReply.Outcome);
+        Assert.Equal(isOnline ? StandInOutcome.Succeed : StandInOutcome.Fail, Assert.IsType<LocalGameServicesSdk>(GameServicesSdk.DefaultInstance).AuthenticateReply.Outcome);
+        Assert.Equal(isOnline ? StandInOutcome.Succeed : StandInOutcome.Fail, Assert.IsType<LocalCloudAuth>(CloudAuthSdk.DefaultInstance).SignInReply.Outcome);
     }
 
     [Fact]
