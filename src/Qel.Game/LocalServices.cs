@@ -78,7 +78,7 @@ public sealed class LocalServices : IDisposable
         ArgumentNullException.ThrowIfNull(time);
         ArgumentNullException.ThrowIfNull(workers);
         var cloud = new LocalCloud(setup.CloudFolder, setup.DataFolder, time, workers, EngineHost.MainThread);
-        cloud.Storage.IsReachable = !setup.IsOffline;
+        if (setup.IsOffline) cloud.GoOffline();
         cloud.Install();
         PublishRemoteConfig(cloud);
         var adMediation = new LocalAdMediationSdk(time, workers, new RewardedAdOverlay());

@@ -23,7 +23,10 @@ public sealed record LocalServicesSetup
     /// <summary>Where every analytics and attribution call goes; null writes them as JSON lines to the data folder's calls file.</summary>
     public IServiceCallSink? Calls { get; init; }
 
-    /// <summary>Whether the device has no network at all: the engine reports none and the cloud storage cannot be reached.</summary>
+    /// <summary>
+    /// Whether the device has no network at all: the engine reports none, and what needs the network fails (the cloud
+    /// storage cannot be reached; logins, server access requests, cloud sign-ins and links fail with a network error).
+    /// </summary>
     public bool IsOffline { get; init; }
 
     /// <summary>The store's signing settings; null signs under the ones the game ships.</summary>

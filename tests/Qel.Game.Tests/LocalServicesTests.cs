@@ -94,15 +94,19 @@ public sealed class LocalServicesTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void OfflineTheEngineHearsOfNoNetworkAndTheCloudStorageCannotBeReached(bool isOffline)
+    public void OfflineTheEngineAndTheStandInsHearTheNetworkIsDown(bool isOffline)
     {
         var setup = Setup() with { IsOffline = isOffline };
         using var world = new TestWorld(setup.Settings(new EngineSettings()));
 
         LocalServices.Install(setup, EngineHost.TimeProvider, workers);
 
+        var expected = isOffline ? StandInOutcome.Fail : StandInOutcome.Succeed;
         Assert.Equal(isOffline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork, Application.InternetReachability);
         Assert.Equal(!isOffline, Assert.IsType<LocalCloudStorage>(CloudStorageSdk.DefaultInstance).IsReachable);
+        Assert.Equal(expected, Assert.IsType<LocalSocialLoginSdk>(SocialLoginSdk.DefaultInstance).LoginReply.Outcome);
+        Assert.Equal(expected, Assert.IsType<LocalGameServicesSdk>(GameServicesSdk.DefaultInstance).AuthenticateReply.Outcome);
+        Assert.Equal(expected, Assert.IsType<LocalCloudAuth>(CloudAuthSdk.DefaultInstance).SignInReply.Outcome);
     }
 
     [Fact]

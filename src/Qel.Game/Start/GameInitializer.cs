@@ -40,7 +40,7 @@ public static class GameInitializer
     /// <summary>
     /// Runs the initializer: <paramref name="isCloudFlagOn"/> is the build's cloud switch, <paramref name="isCloudUp"/>
     /// whether the cloud services passed their start-up check and their storage is ready. <paramref name="cloudCopyRead"/>
-    /// runs once the cloud profile copy's first read has ended, or at once when there is no copy to read.
+    /// runs once the cloud profile copy's first read has ended, at once when there is no copy to read, and when the start finds the game offline.
     /// </summary>
     public static IEnumerator Run(bool isCloudFlagOn, bool isCloudUp, int storeTaxPercent, Action cloudCopyRead)
     {
@@ -69,7 +69,7 @@ public static class GameInitializer
         GameServices.Init();
         if (isCloudFlagOn)
         {
-            var connectivity = StartConnectivityCheck();
+            var connectivity = StartConnectivityCheck(cloudCopyRead);
             yield return connectivity;
             connectivity.Report(typeof(GameInitializer));
         }
@@ -141,13 +141,15 @@ public static class GameInitializer
         }, ProfileConflicts.Open);
     }
 
-    private static StartWait StartConnectivityCheck()
+    // Offline, the sign-in stays offline for the run, so the cloud copy's first read will not come: nothing waits for it.
+    private static StartWait StartConnectivityCheck(Action cloudCopyRead)
     {
         Step("the connectivity check");
         var answered = new StartWait("The connectivity check", ConnectivitySeconds);
         void OnChecked(bool isConnected)
         {
             Log.Info(typeof(GameInitializer), isConnected ? "Online" : "Offline: the cloud waits for the next start");
+            if (!isConnected) cloudCopyRead();
             answered.Complete();
         }
         if (!StartStep.Try(typeof(GameInitializer), "The connectivity check", () => GameInternetChecker.Check(InternetCheckReason.Preloader, OnChecked))) answered.Fail("it threw");

@@ -62,6 +62,21 @@ public sealed class LocalCloud
     /// <summary>The game-services plug-in.</summary>
     public LocalGameServicesSdk GameServices { get; }
 
+    /// <summary>
+    /// Makes what needs the network fail as on a device with none: the storage cannot be reached, and every later
+    /// login, server-side access request, cloud sign-in and link fails with a network error.
+    /// </summary>
+    public void GoOffline()
+    {
+        var unreachable = StandInReply.Fail("Network error: the network is not reachable");
+        Storage.IsReachable = false;
+        SocialLogin.LoginReply = unreachable;
+        GameServices.AuthenticateReply = unreachable;
+        GameServices.ServerAccessReply = unreachable;
+        Auth.SignInReply = unreachable;
+        Auth.LinkReply = unreachable;
+    }
+
     /// <summary>Makes every stand-in here the one its static entry point hands out for this run.</summary>
     public void Install()
     {

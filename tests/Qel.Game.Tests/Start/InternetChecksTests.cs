@@ -57,6 +57,10 @@ public sealed class InternetChecksTests : IDisposable
     }
 
     [Fact]
+    public void AnOfflineStartWaitsForNoCloudReadThatCannotCome()
+        => Assert.DoesNotContain(game.Log.Messages, static line => line.Contains("first read had no answer", StringComparison.Ordinal));
+
+    [Fact]
     public void WhileOfflineTheGameChecksEveryMinuteOpensTheWindowOnceAndStopsOnceBackOnline()
     {
         Tap(NoInternetConnectionWindow.OkCaption);
