@@ -11,6 +11,7 @@ namespace Qel.Benchmarks;
 /// guard, and the script put into or taken out of an update list that knows each script's slot.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 8, iterationCount: 20)]
 public class ActivationBenchmarks
 {
     private const int Children = 3;

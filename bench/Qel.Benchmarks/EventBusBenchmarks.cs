@@ -14,7 +14,7 @@ namespace Qel.Benchmarks;
 /// eight classes taken in turn (the main case) or of one class (where the runtime may guess the target).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 8, iterationCount: 20)]
+[SimpleJob(launchCount: 2, warmupCount: 6, iterationCount: 15)]
 public class EventBusBenchmarks
 {
     private readonly Subject<Scored> r3Subject = new();

@@ -12,6 +12,7 @@ namespace Qel.Benchmarks;
 /// the routine's next step and the posted callback called directly).
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 8, iterationCount: 20)]
 public class FrameStepBenchmarks
 {
     private const float Frame = 1f / 64f;

@@ -22,7 +22,7 @@ public sealed class EventHandle<T> : EventHandleCore
     // in the very slot the walk reads, so the walk has no check to make for it, however many are pending.
     private Action<T>[] _calls = new Action<T>[InitialCapacity];
     // Listeners in both arrays, marked or not; never more than the arrays' length.
-    private int _count;
+    private nint _count;
     private int _markedCount;
     // Fires of this list under way, nested ones included: while one is, a clean-up from outside a fire waits.
     private int _walks;
@@ -75,7 +75,7 @@ public sealed class EventHandle<T> : EventHandleCore
         _walks++;
         try
         {
-            for (var i = 0; i < _count; i++) Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_calls), i)(arg);
+            for (nint i = 0; i < _count; i++) Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_calls), i)(arg);
         }
         finally
         {
@@ -120,7 +120,7 @@ public sealed class EventHandle<T> : EventHandleCore
         return false;
     }
 
-    private int IndexOf(Action<T> action) => Array.IndexOf(_listeners, action, 0, _count);
+    private int IndexOf(Action<T> action) => Array.IndexOf(_listeners, action, 0, (int)_count);
 
     private bool IsMarked(int index) => ReferenceEquals(_calls[index], Skip);
 
@@ -134,7 +134,7 @@ public sealed class EventHandle<T> : EventHandleCore
     // One pass that keeps the rest in order.
     private void RemoveMarked()
     {
-        var count = _count;
+        var count = (int)_count;
         var kept = 0;
         for (var i = 0; i < count; i++)
         {
