@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Qel.Engine;
 using Qel.Profiles;
 
@@ -12,12 +14,14 @@ namespace Qel.Benchmarks;
 /// backup), each through a temporary file that is flushed, moved into place, and its folder flushed, as the
 /// save does. The plain row writes one file with File.WriteAllText and no flush; the serialise-only row shows
 /// what the text itself costs.
-/// Four flushes to the disk make most of a save's time, and their cost drifts from one process to the next, and
-/// within a process over its first seconds of writing, by more than the save and the floor differ; the rows are
-/// therefore the mean of several launches, each measured after a long warm-up.
+/// Every row runs twice: with the files on a memory-backed folder (TMPDIR set to /dev/shm), where the flushes
+/// cost little and the project's own work shows, and on the real disk, where four flushes make most of a
+/// save's time and their cost drifts from one process to the next, and within a process over its first
+/// seconds of writing, by more than the save and the floor differ; the rows are therefore the mean of several
+/// launches, each measured after a long warm-up.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 6, warmupCount: 15, iterationCount: 10)]
+[Config(typeof(Folders))]
 public class ProfileSaveBenchmarks
 {
     private const int EntriesPerSection = 50;
@@ -104,6 +108,17 @@ public class ProfileSaveBenchmarks
     }
 
     /// <summary>The record's shape as plain .NET would store it: the sections by name, then the save's stamps.</summary>
+    /// <summary>The two folders the files go to: memory-backed and the real disk, each in launches of their own.</summary>
+    public sealed class Folders : ManualConfig
+    {
+        public Folders()
+        {
+            var launches = Job.Default.WithLaunchCount(3).WithWarmupCount(15).WithIterationCount(10);
+            AddJob(launches.WithEnvironmentVariables(new EnvironmentVariable("TMPDIR", "/dev/shm")).WithId("memory"));
+            AddJob(launches.WithId("disk"));
+        }
+    }
+
     public sealed class PlainRecord
     {
         public Dictionary<string, object> Profile { get; } = [];

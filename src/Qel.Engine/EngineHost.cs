@@ -10,9 +10,14 @@ public static class EngineHost
 {
     private static readonly Action FixedStep = () => World.Current.Scripts.RunFixedUpdates();
 
-    /// <summary>Starts a fresh engine, with a fresh <see cref="RunState"/>, on the calling thread, which becomes the main thread.</summary>
+    /// <summary>
+    /// Ends the current run (its run-state classes that hear the end are told, see <see cref="IRunEndListener"/>),
+    /// then starts a fresh engine, with a fresh <see cref="RunState"/>, on the calling thread, which becomes the
+    /// main thread.
+    /// </summary>
     public static void Reset(EngineSettings? settings = null)
     {
+        World.Current.RunState.EndRun();
         World.Replace(new World(settings ?? new EngineSettings()));
         SynchronizationContext.SetSynchronizationContext(World.Current.MainThread);
     }

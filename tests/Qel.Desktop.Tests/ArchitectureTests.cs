@@ -20,7 +20,7 @@ public sealed class ArchitectureTests
     private static readonly Dictionary<string, string> AllowedStaticFields = new(StringComparer.Ordinal)
     {
         ["Qel.Events.EventsController+Cached`1.Handle"] =
-            "the bus's per-payload cache: the list of T the static operations used last, taken only while its run is the current one",
+            "the bus's per-payload cache: the list of T the static operations used last, taken only while its run is the current one and emptied when that run ends",
         ["Qel.Events.EventsController+Cached`1.Run"] =
             "the run the cached list of T belongs to, which tells a list of an ended run from the current one",
         ["Qel.Events.EventsController._nextSlot"] =

@@ -70,7 +70,8 @@ public sealed class InputState
         // Most frames see no key at all; they skip the set operations.
         if (latched.Count == 0 && pending.Count == 0) return;
         latched.Clear();
-        latched.UnionWith(pending);
+        // Added one by one: UnionWith walks its argument as an IEnumerable, which boxes the set's enumerator every frame.
+        foreach (var key in pending) latched.Add(key);
         pending.Clear();
     }
 }

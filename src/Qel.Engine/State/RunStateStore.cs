@@ -17,6 +17,27 @@ internal sealed class RunStateStore
         return Create<T>(index);
     }
 
+    /// <summary>
+    /// Tells every state of this run that hears the run end that it has ended, in slot order; a throw is
+    /// logged and the rest still hear it. The states are those of the call's start: one first read during
+    /// the notice belongs to a run that is ending and is not told.
+    /// </summary>
+    public void EndRun()
+    {
+        foreach (var state in (object?[])slots.Clone())
+        {
+            if (state is not IRunEndListener listener) continue;
+            try
+            {
+                listener.OnRunEnded();
+            }
+            catch (Exception exception)
+            {
+                Debug.LogException(exception);
+            }
+        }
+    }
+
     private T Create<T>(int index) where T : class, new()
     {
         if (index >= slots.Length) Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));

@@ -22,8 +22,10 @@ public sealed class EventHandle<T> : EventHandleCore
     // in the very slot the walk reads, so the walk has no check to make for it, however many are pending.
     private Action<T>[] _calls = new Action<T>[InitialCapacity];
     // Listeners in both arrays, marked or not; never more than the arrays' length.
-    private int _count;
+    private nint _count;
     private int _markedCount;
+    // Fires of this list under way, nested ones included: while one is, a clean-up from outside a fire waits.
+    private int _walks;
 
     /// <summary>Creates the empty listener list of <typeparamref name="T"/>.</summary>
     public EventHandle()
@@ -70,7 +72,15 @@ public sealed class EventHandle<T> : EventHandleCore
         // count never exceeds the array's length (Subscribe grows the array before it counts the new
         // listener), so the slots are read without bounds checks. Kept in one small method, so the JIT can
         // inline the whole fire where it is hot.
-        for (var i = 0; i < _count; i++) Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_calls), i)(arg);
+        _walks++;
+        try
+        {
+            for (nint i = 0; i < _count; i++) Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_calls), i)(arg);
+        }
+        finally
+        {
+            _walks--;
+        }
         if (_markedCount != 0) RemoveMarked();
         if (AllFireLogs) Log("[{0}] fired (Listeners: {1})", typeof(T).Name, _watchers.Count);
     }
@@ -78,10 +88,14 @@ public sealed class EventHandle<T> : EventHandleCore
     /// <inheritdoc />
     internal override void Uncache() => EventsController.Uncache(this);
 
-    /// <inheritdoc />
+    /// <summary>
+    /// Removes every marked listener now, or, asked for during a fire of this list, leaves them to that
+    /// fire's own clean-up: compacting the list under the walk would move listeners not yet called into
+    /// positions it has passed.
+    /// </summary>
     public override void CleanUp()
     {
-        if (_markedCount != 0) RemoveMarked();
+        if (_walks == 0 && _markedCount != 0) RemoveMarked();
     }
 
     /// <inheritdoc />
@@ -93,7 +107,8 @@ public sealed class EventHandle<T> : EventHandleCore
         for (var i = 0; i < _watchers.Count; i++)
         {
             // Only script components can die under a listener; none and plain objects always stay.
-            if (_watchers[i] is ScriptComponent script && !script.IsAlive())
+            // A listener marked already is not counted again: during a fire the marks stay until its end.
+            if (_watchers[i] is ScriptComponent script && !script.IsAlive() && !IsMarked(i))
             {
                 SafeUnsubscribe(i);
                 destroyed++;
@@ -105,7 +120,7 @@ public sealed class EventHandle<T> : EventHandleCore
         return false;
     }
 
-    private int IndexOf(Action<T> action) => Array.IndexOf(_listeners, action, 0, _count);
+    private int IndexOf(Action<T> action) => Array.IndexOf(_listeners, action, 0, (int)_count);
 
     private bool IsMarked(int index) => ReferenceEquals(_calls[index], Skip);
 
@@ -119,7 +134,7 @@ public sealed class EventHandle<T> : EventHandleCore
     // One pass that keeps the rest in order.
     private void RemoveMarked()
     {
-        var count = _count;
+        var count = (int)_count;
         var kept = 0;
         for (var i = 0; i < count; i++)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Qel.Engine;
 
 namespace Qel.Events;
@@ -36,7 +37,14 @@ public sealed class EventsController
         => (IsCached<T>() ? Cached<T>.Handle : RunState.Get<RunData>().Bus?.FindHandle<T>())?.Unsubscribe(action);
 
     /// <summary>Calls every listener of T with <paramref name="args"/> before it returns.</summary>
-    public static void Fire<T>(T args) where T : struct, IEvent => HandleOf<T>().Fire(args);
+    public static void Fire<T>(T args) where T : struct, IEvent
+    {
+        // Two calls rather than one through HandleOf: the fire's walk keeps its list in a register only
+        // where the list comes from one place, and the walk's guard would otherwise read it from the
+        // stack for every listener.
+        if (IsCached<T>()) Cached<T>.Handle!.Fire(args);
+        else FireUncached(args);
+    }
 
     /// <summary>Drops, in every list, the listeners whose watcher is a destroyed script component.</summary>
     public void CheckHandlersOnLoad()
@@ -53,9 +61,15 @@ public sealed class EventsController
     /// <summary>Forgets every list and so every subscription.</summary>
     internal void ClearHandlers()
     {
-        foreach (var handler in _handlers.Values) handler.Uncache();
+        Uncache();
         _handlers.Clear();
         Array.Clear(_slots);
+    }
+
+    // Takes every list of this bus out of the static cache, so the cache holds nothing of it.
+    private void Uncache()
+    {
+        foreach (var handler in _handlers.Values) handler.Uncache();
     }
 
     private static EventsController CreateInstance()
@@ -69,12 +83,17 @@ public sealed class EventsController
     // The cached list is set whenever its run is, so a matching run needs no null check on the hot path.
     private static EventHandle<T> HandleOf<T>() => IsCached<T>() ? Cached<T>.Handle! : Instance.CacheHandle<T>();
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void FireUncached<T>(T args) => Instance.CacheHandle<T>().Fire(args);
+
     private static bool IsCached<T>() => ReferenceEquals(Cached<T>.Run, RunState.Identity);
 
     /// <summary>Stops the static operations handing out <paramref name="handle"/>, which its bus has forgotten.</summary>
     internal static void Uncache<T>(EventHandle<T> handle)
     {
-        if (ReferenceEquals(Cached<T>.Handle, handle)) Cached<T>.Run = null;
+        if (!ReferenceEquals(Cached<T>.Handle, handle)) return;
+        Cached<T>.Run = null;
+        Cached<T>.Handle = null;
     }
 
     private EventHandle<T> CacheHandle<T>()
@@ -108,9 +127,8 @@ public sealed class EventsController
 
     // The list of T the static operations used last, so the next finds it without going through the run
     // state to the bus. The one mutable static here, and only a cache: it is taken while Run is the
-    // current run (an engine reset starts another run; clearing the handlers sets Run back to null),
-    // and otherwise found again through the bus. It may hold a list of an ended run until the next use
-    // of T replaces it.
+    // current run, and otherwise found again through the bus. Clearing the handlers and the end of the
+    // run both empty it, so it never keeps an ended run's world, listeners or their targets alive.
     private static class Cached<T>
     {
         public static EventHandle<T>? Handle;
@@ -124,9 +142,12 @@ public sealed class EventsController
         public static readonly int Index = Interlocked.Increment(ref _nextSlot) - 1;
     }
 
-    // The controller lives for the whole run, in the engine's run state: a reset (a new test world) forgets it.
-    private sealed class RunData
+    // The controller lives for the whole run, in the engine's run state: a reset (a new test world) forgets it,
+    // and tells it first, so the static cache lets go of the run's lists.
+    private sealed class RunData : IRunEndListener
     {
         public EventsController? Bus;
+
+        public void OnRunEnded() => Bus?.Uncache();
     }
 }

@@ -32,6 +32,46 @@ public sealed class RunStateTests : IDisposable
         Assert.Same(outer, RunState.Get<Outer>());
     }
 
+    [Fact]
+    public void AResetTellsEveryStateThatHearsTheEndOnceWhileItsRunIsCurrentEvenPastAThrow()
+    {
+        var failing = RunState.Get<FailingEnd>();
+        var heard = RunState.Get<HeardEnd>();
+        var plain = RunState.Get<Counter>();
+
+        EngineHost.Reset();
+
+        Assert.Equal(1, failing.Calls);
+        Assert.Equal(1, heard.Calls);
+        // Told while the ending run was the current one, so what it reads of the run state is its own.
+        Assert.Same(plain, heard.CounterSeen);
+        Assert.Contains(world.Log.At(LogLevel.Error), entry => entry.Message.Contains("end refused", StringComparison.Ordinal));
+        Assert.Equal(0, RunState.Get<HeardEnd>().Calls);
+    }
+
+    private sealed class FailingEnd : IRunEndListener
+    {
+        public int Calls;
+
+        public void OnRunEnded()
+        {
+            Calls++;
+            throw new InvalidOperationException("end refused");
+        }
+    }
+
+    private sealed class HeardEnd : IRunEndListener
+    {
+        public int Calls;
+        public Counter? CounterSeen;
+
+        public void OnRunEnded()
+        {
+            Calls++;
+            CounterSeen = RunState.Get<Counter>();
+        }
+    }
+
     private sealed class Counter
     {
         public int Value;

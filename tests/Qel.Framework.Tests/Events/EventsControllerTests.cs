@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Qel.Engine;
 using Qel.Events;
 using Qel.TestSupport;
@@ -109,6 +110,54 @@ public sealed class EventsControllerTests : IDisposable
         Assert.Empty(journal);
         Assert.NotSame(first, EventsController.Instance);
         Assert.Single(EventHelpers.Find());
+    }
+
+    [Fact]
+    public void AResetLetsGoOfEveryObjectOfTheEndedRun()
+    {
+        var ended = SubscribeAScriptAndFire();
+
+        EngineHost.Reset();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // Nothing of the ended run may stay reachable through the bus: not the listener's script, nor its world.
+        Assert.False(ended.IsAlive);
+    }
+
+    [Theory]
+    [InlineData("CleanUp")]
+    [InlineData("CheckHandlersOnLoad")]
+    public void ACleanUpAskedForDuringAFireWaitsForItsEnd(string cleanUp)
+    {
+        var marked = new Probe<Scored>("marked", journal);
+        var a = new Probe<Scored>("A", journal);
+        var b = new Probe<Scored>("B", journal);
+        var c = new Probe<Scored>("C", journal);
+        foreach (var (watcher, probe) in new[] { ("marked", marked), ("a", a), ("b", b), ("c", c) }) EventsController.Subscribe<Scored>(watcher, probe.On);
+        EventsController.Unsubscribe<Scored>(marked.On);
+        a.Then = _ =>
+        {
+            if (cleanUp == "CleanUp") EventsController.Instance.CleanUp();
+            else EventsController.Instance.CheckHandlersOnLoad();
+        };
+
+        EventsController.Fire(new Scored(1));
+
+        // Compacting under the walk would move B into A's position, which the walk has passed.
+        Assert.Equal(["A", "B", "C"], journal);
+        Assert.Equal(["a", "b", "c"], EventsController.Instance.Handlers[typeof(Scored)].Watchers);
+    }
+
+    // Kept apart, so no local of the test keeps the script alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference SubscribeAScriptAndFire()
+    {
+        var script = new GameObject("listener").AddComponent<WatcherScript>();
+        EventsController.Subscribe<Scored>(script, new Probe<Scored>("scored", journal) { Then = _ => GC.KeepAlive(script) }.On);
+        EventsController.Fire(new Scored(1));
+        return new WeakReference(script);
     }
 
     [Fact]
