@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Qel.Engine;
 
 /// <summary>
@@ -221,45 +224,63 @@ public sealed class GameObject : EngineObject
         foreach (var child in Transform.ChildList) child.GameObject.CollectActivationChange(target, changed);
     }
 
-    internal void ActivateComponents()
-        => WalkComponents(static (owner, component) =>
-        {
-            if (owner.Destroyed || !owner.ActiveInHierarchy) return false;
-            component.Activate();
-            return true;
-        });
+    internal void ActivateComponents() => WalkComponents(activate: true);
 
-    internal void DeactivateComponents()
-        => WalkComponents(static (_, component) =>
-        {
-            component.Deactivate();
-            if (component is ScriptComponent script) World.Current.Routines.StopAll(script);
-            return true;
-        });
+    internal void DeactivateComponents() => WalkComponents(activate: false);
 
-    /// <summary>
-    /// Calls <paramref name="step"/> for each component there when the walk began and still alive when reached, until it
-    /// says stop. A callback may destroy components, which leave the list, or add some, which run their own lifecycle,
-    /// so the walk reads a copy: a segment of one reused list, which a nested walk extends and gives back before returning.
-    /// </summary>
-    internal void WalkComponents(Func<GameObject, Component, bool> step)
+    // A callback may destroy components, which leave the list, or add some, which run their own lifecycle, so the
+    // walk reads a copy of the list as it was: on the stack for the usual few components, else a segment of one
+    // reused list, which a nested walk extends and gives back before returning.
+    private void WalkComponents(bool activate)
     {
+        var count = components.Count;
+        if (count <= FewComponents.Length)
+        {
+            var few = new FewComponents();
+            Span<Component> copy = few;
+            CollectionsMarshal.AsSpan(components).CopyTo(copy);
+            WalkCopy(copy[..count], activate);
+            return;
+        }
         var walk = World.Current.ComponentWalks;
         var start = walk.Count;
         walk.AddRange(components);
-        var end = walk.Count;
         try
         {
-            for (var i = start; i < end; i++)
-            {
-                var component = walk[i];
-                if (!component.Destroyed && !step(this, component)) return;
-            }
+            // The list's own array: a nested walk that grows the list moves it, but leaves this one's copy as it was.
+            WalkCopy(CollectionsMarshal.AsSpan(walk).Slice(start, count), activate);
         }
         finally
         {
             walk.RemoveRange(start, walk.Count - start);
         }
+    }
+
+    // Each component there when the walk began and still alive when reached.
+    private void WalkCopy(ReadOnlySpan<Component> copy, bool activate)
+    {
+        foreach (var component in copy)
+        {
+            if (component.Destroyed) continue;
+            if (activate)
+            {
+                // An Awake or OnEnable may switch the object off or destroy it: the rest then stay as they are.
+                if (Destroyed || !ActiveInHierarchy) return;
+                component.Activate();
+            }
+            else
+            {
+                component.Deactivate();
+                if (component is ScriptComponent script) World.Current.Routines.StopAll(script);
+            }
+        }
+    }
+
+    [InlineArray(8)]
+    private struct FewComponents
+    {
+        public const int Length = 8;
+        private Component first;
     }
 
     internal void RemoveComponent(Component component) => components.Remove(component);

@@ -32,7 +32,7 @@ internal sealed partial class World
     /// <summary>The objects an activation change is switching, reused by every change (see <see cref="GameObject.RefreshActiveInHierarchy"/>).</summary>
     public List<GameObject> ActivationChanges { get; } = [];
 
-    /// <summary>The components object-wide walks go over, reused by every walk (see <see cref="GameObject.WalkComponents"/>).</summary>
+    /// <summary>The copies of component lists too long for the stack that object-wide walks go over, reused by every such walk.</summary>
     public List<Component> ComponentWalks { get; } = [];
 
     /// <summary>Static state of the upper layers for this run; see <see cref="Qel.Engine.RunState"/>.</summary>

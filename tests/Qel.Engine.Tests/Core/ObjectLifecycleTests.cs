@@ -250,10 +250,28 @@ public sealed class ObjectLifecycleTests : IDisposable
         { "destroy", "before", ["before.OnDisable", "a.OnDisable", "before.OnDestroy", "b.OnDisable", "a.OnDestroy", "b.OnDestroy"], [] },
     };
 
-    /// <summary>An object's components before, a (which destroys itself or before in its switch callback) and b, switched as the case says.</summary>
+    // Each case with the usual few components, and with more than the walk copies on the stack.
+    public static TheoryData<string, string, string[], string[], int> RemovalsFromSwitchCallbacksAmongFewOrMany
+    {
+        get
+        {
+            var cases = new TheoryData<string, string, string[], string[], int>();
+            foreach (var row in RemovalsFromSwitchCallbacks)
+            {
+                var (switchTo, victim, expected, updates) = row.Data;
+                foreach (var quiet in new[] { 0, 10 }) cases.Add(switchTo, victim, expected, updates, quiet);
+            }
+            return cases;
+        }
+    }
+
+    /// <summary>
+    /// An object's components before, a (which destroys itself or before in its switch callback), b and a number of
+    /// quiet ones, switched as the case says.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(RemovalsFromSwitchCallbacks))]
-    public void AComponentDestroyedInASwitchCallbackMakesTheSwitchSkipNoOtherComponent(string switchTo, string victim, string[] expected, string[] updates)
+    [MemberData(nameof(RemovalsFromSwitchCallbacksAmongFewOrMany))]
+    public void AComponentDestroyedInASwitchCallbackMakesTheSwitchSkipNoOtherComponent(string switchTo, string victim, string[] expected, string[] updates, int quiet)
     {
         var go = new GameObject("go");
         var before = go.AddComponent<CallbackRecorder>();
@@ -261,6 +279,7 @@ public sealed class ObjectLifecycleTests : IDisposable
         var remover = go.AddComponent<SwitchesInCallbacks>();
         remover.Label = "a";
         go.AddComponent<CallbackRecorder>().Label = "b";
+        for (var i = 0; i < quiet; i++) go.AddComponent<IdleScript>();
         world.Step();
         Action destroy = () => EngineObject.DestroyImmediate(victim == "itself" ? remover : before);
         if (switchTo == "on")
