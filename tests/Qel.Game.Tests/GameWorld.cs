@@ -1,19 +1,11 @@
 using Qel.Engine;
 using Qel.Events;
-using Qel.Game.Analytics;
 using Qel.Game.Events;
 using Qel.Game.Model.LiveOps;
-using Qel.Game.Monetisation;
 using Qel.Game.Start;
 using Qel.Platform;
 using Qel.Platform.AdMediation;
-using Qel.Platform.Adjust;
-using Qel.Platform.Amplitude;
-using Qel.Platform.AppsFlyer;
-using Qel.Platform.Crashlytics;
-using Qel.Platform.FirebaseAnalytics;
 using Qel.Platform.ServiceCalls;
-using Qel.Platform.ServicesCore;
 using Qel.Platform.Store;
 using Qel.TestSupport;
 using Qel.Tools.Internet;
@@ -21,9 +13,10 @@ using Qel.Tools.Internet;
 namespace Qel.Game.Tests;
 
 /// <summary>
-/// One run of the whole game on one device, headless: the engine with every stand-in the desktop host
-/// installs (on one driven worker scheduler and an in-memory analytics sink), over a data folder and a cloud
-/// folder that outlive the run, so a second run, or a second device over the same cloud, starts where it left.
+/// One run of the whole game on one device, headless: the engine with the stand-ins wired as the desktop host wires
+/// them (<see cref="LocalServices"/>), on one driven worker scheduler, a fake web and an in-memory analytics sink, over
+/// a data folder and a cloud folder that outlive the run, so a second run, or a second device over the same cloud,
+/// starts where it left.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
@@ -31,6 +24,7 @@ internal sealed class GameWorld : IDisposable
     public const double StartLimitSeconds = 60;
 
     private readonly List<object> heard = [];
+    private readonly LocalServices services;
 
     /// <summary>
     /// A run on the device with <paramref name="dataFolder"/>; <paramref name="network"/> sets up the web before anything asks it, and a
@@ -41,37 +35,26 @@ internal sealed class GameWorld : IDisposable
         Web.Answer(InternetConnectionChecker.PingIp, FakeWebAnswer.Ok());
         Web.Answer(GeoIP.GeoPluginUrl, FakeWebAnswer.Ok("""{"geoplugin_countryCode":"DE","geoplugin_regionCode":"BE"}"""));
         network?.Invoke(Web);
-        StandIns = new StandInWorld(new EngineSettings
+        var setup = new LocalServicesSetup
+        {
+            DataFolder = dataFolder,
+            CloudFolder = cloudFolder,
+            Web = Web,
+            Calls = Sink,
+            StoreSettings = storeSigningKey is null ? null : WithSigningKey(storeSigningKey),
+        };
+        StandIns = new StandInWorld(setup.Settings(new EngineSettings
         {
             ScreenWidth = 1280,
             ScreenHeight = 720,
-            PersistentDataPath = dataFolder,
             DataPath = dataFolder,
-            Prefs = new FilePrefsStore(Path.Combine(dataFolder, "prefs.json")),
             AudioBackend = Audio,
-            WebTransport = Web,
-        });
+        }));
         DataFolder = dataFolder;
-        Cloud = StandIns.CreateDevice(cloudFolder, dataFolder);
-        Cloud.Install();
-        LocalServices.PublishRemoteConfig(Cloud);
-        var time = EngineHost.TimeProvider;
-        AdSdk = new LocalAdMediationSdk(time, Workers, new RewardedAdOverlay());
-        InstalledService<IAdMediationSdk>.Install(AdSdk);
-        InstalledService<IServicesCore>.Install(new LocalServicesCore(time, Workers));
-        var storeSettings = LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json"));
-        Store = new LocalStoreBilling(
-            StoreCatalogue.Load(Path.Combine(GameAssets.Folder, "Store", "Catalogue.json")),
-            storeSigningKey is null ? storeSettings : new LocalStoreSettings(storeSigningKey, storeSettings.ReceiptStyle, storeSettings.PackageName),
-            Path.Combine(dataFolder, "store", LocalServices.UnfinishedPurchasesFileName), new PurchaseSheet(), time, Workers);
-        InstalledService<IStoreBilling>.Install(Store);
-        var recent = new RecentServiceCalls(Sink);
-        InstalledService<RecentServiceCalls>.Install(recent);
-        FirebaseAnalyticsSdk.Install(new LocalFirebaseAnalytics(recent));
-        AppsFlyerSdk.Install(new LocalAppsFlyer(recent, time, Workers));
-        AdjustSdk.Install(new LocalAdjust(recent, time));
-        AmplitudeSdk.Install(new LocalAmplitude(recent));
-        CrashlyticsSdk.Install(new LocalCrashlytics(recent));
+        services = LocalServices.Install(setup, EngineHost.TimeProvider, Workers);
+        Cloud = services.Cloud;
+        AdSdk = services.AdMediation;
+        Store = services.Store;
         if (consentAsked) AdConsent.Store(true);
     }
 
@@ -169,7 +152,17 @@ internal sealed class GameWorld : IDisposable
         World.Step();
     }
 
-    public void Dispose() => StandIns.Dispose();
+    public void Dispose()
+    {
+        services.Dispose();
+        StandIns.Dispose();
+    }
+
+    private static LocalStoreSettings WithSigningKey(byte[] signingKey)
+    {
+        var shipped = LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json"));
+        return new LocalStoreSettings(signingKey, shipped.ReceiptStyle, shipped.PackageName);
+    }
 
     private void Hear<T>() where T : struct, IEvent
         => EventsController.Subscribe<T>(this, record => heard.Add(record));

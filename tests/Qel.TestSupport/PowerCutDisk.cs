@@ -94,13 +94,19 @@ public sealed class PowerCutDisk : IFileSteps
     private Content? See(string path)
     {
         if (names.TryGetValue(path, out var content)) return content;
-        if (Directory.Exists(path)) content = Content.Folder;
+        if (Directory.Exists(path))
+        {
+            content = Content.Folder;
+        }
         else if (File.Exists(path))
         {
             var bytes = File.ReadAllBytes(path);
             content = new Content(bytes) { Flushed = bytes };
         }
-        else content = null;
+        else
+        {
+            content = null;
+        }
         names[path] = content;
         surviving[path] = content;
         return content;

@@ -2,7 +2,8 @@ using Qel.Desktop.Audio;
 using Qel.Desktop.Options;
 using Qel.Desktop.Painting;
 using Qel.Engine;
-using Qel.Platform.ServiceCalls;
+using Qel.Game;
+using Qel.Platform;
 using Raylib_cs;
 
 namespace Qel.Desktop.Hosting;
@@ -42,16 +43,16 @@ internal sealed class WindowLoop(HostOptions options)
             using var audio = RaylibAudioBackend.Open(new RaylibSoundDevice(), AssetPaths.Root);
             using var painter = new RaylibPainter(AssetPaths.Font, AssetPaths.Root);
             using var closeSignals = new CloseSignals();
-            var settings = EngineSetup.CreateSettings(options, audio, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            using var transport = settings.WebTransport as IDisposable;
-            EngineHost.Reset(settings);
-            EngineSetup.InstallCloud(options);
-            EngineSetup.InstallMonetisation(options);
+            // The stand-ins end their work on the thread pool, as the real services' SDKs do on their own threads.
+            var workers = new ThreadPoolWorkerScheduler();
+            var setup = EngineSetup.CreateServices(options, workers);
+            using var transport = setup.Web as IDisposable;
+            EngineHost.Reset(EngineSetup.CreateSettings(setup, audio, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             // Disposed after the quit below, so the calls of the game's last frames reach the file.
-            using var serviceCalls = EngineSetup.InstallAnalyticsServices(options);
+            using var services = LocalServices.Install(setup, EngineHost.TimeProvider, workers);
             EngineSetup.StartScenes(options);
             var meter = options.Stress ? new FrameTimeMeter(StressWarmupFrames) : null;
-            RunFrames(audio, painter, closeSignals, meter, serviceCalls);
+            RunFrames(audio, painter, closeSignals, meter, services);
             if (options.ScreenshotPath is { } path) SaveLastFrame(painter, path);
             if (meter is not null) Console.Out.WriteLine(meter.Summary());
             if (!EngineHost.HasQuit) EngineHost.Quit();
@@ -63,7 +64,7 @@ internal sealed class WindowLoop(HostOptions options)
         }
     }
 
-    private void RunFrames(RaylibAudioBackend audio, RaylibPainter painter, CloseSignals closeSignals, FrameTimeMeter? meter, JsonLinesServiceCallSink serviceCalls)
+    private void RunFrames(RaylibAudioBackend audio, RaylibPainter painter, CloseSignals closeSignals, FrameTimeMeter? meter, LocalServices services)
     {
         var size = (Width: Raylib.GetScreenWidth(), Height: Raylib.GetScreenHeight());
         var scripted = new ScriptedKeys(options.Presses);
@@ -85,7 +86,7 @@ internal sealed class WindowLoop(HostOptions options)
             pointer.Apply(EngineHost.Input, frame + 1, size.Height);
             EngineHost.Step(MathF.Max(0f, Raylib.GetFrameTime()));
             // Once a frame, after the step that heard a pause or a quit: a kill loses at most this frame's calls.
-            serviceCalls.Flush();
+            services.FlushCalls();
             audio.Update();
             if (EngineHost.HasQuit) return;
             UiRenderer.BuildDrawList(drawList);

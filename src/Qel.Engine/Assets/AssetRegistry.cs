@@ -28,8 +28,10 @@ internal sealed class AssetRegistry
     {
         var found = new List<T>();
         foreach (var assets in byPath.Values)
+        {
             foreach (var asset in assets)
                 if (asset is T match && asset.IsAlive()) found.Add(match);
+        }
         return [.. found];
     }
 }

@@ -110,8 +110,10 @@ public sealed class GameObject : EngineObject
         if (typeof(Transform).IsAssignableFrom(type)) return ReplaceTransform(type);
 
         foreach (var requirement in type.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true).Cast<RequireComponentAttribute>())
+        {
             foreach (var required in requirement.Types)
                 if (GetComponent(required) is null) AddComponent(required);
+        }
 
         var component = CreateComponent(type);
         if (ActiveInHierarchy) component.Activate();

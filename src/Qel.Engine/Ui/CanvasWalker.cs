@@ -129,8 +129,10 @@ internal sealed class CanvasWalker
         {
             Rect? clip = frame.HasClip ? frame.Clip : null;
             for (var i = 0; i < components.Count; i++)
+            {
                 if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
                     Add(new UiItem(graphic, world, frame.Alpha, clip, frame.CatchesPointer && graphic.RaycastTarget, frame.Scale.Y));
+            }
         }
         // A mask clips what lies below it, not its own graphic (which fills the mask's rectangle anyway).
         if (masks) frame.ClipTo(world);

@@ -99,8 +99,10 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
         Log.Info(this, "Set store tax " + tax.ToString(CultureInfo.InvariantCulture));
         var used = Math.Clamp(tax, 0, 100);
         if (used != tax)
+        {
             Log.Warning(this, "Store tax " + tax.ToString(CultureInfo.InvariantCulture) + " is outside 0 to 100; "
                 + used.ToString(CultureInfo.InvariantCulture) + " is used");
+        }
         PriceMultiplier = (100 - used) / 100.0;
     }
 

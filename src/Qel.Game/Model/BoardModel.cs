@@ -22,8 +22,10 @@ public sealed class BoardModel
         get
         {
             for (var y = 0; y < Height; y++)
+            {
                 for (var x = 0; x < Width; x++)
                     if (cells[x, y] is { } item) yield return item;
+            }
         }
     }
 
@@ -72,6 +74,7 @@ public sealed class BoardModel
         free = default;
         var best = int.MaxValue;
         for (var y = 0; y < Height; y++)
+        {
             for (var x = 0; x < Width; x++)
             {
                 if (cells[x, y] is not null) continue;
@@ -80,6 +83,7 @@ public sealed class BoardModel
                 best = distance;
                 free = new CellPosition(x, y);
             }
+        }
         return best != int.MaxValue;
     }
 }

@@ -59,11 +59,13 @@ public sealed class ItemDefinition
     {
         var kinds = new Dictionary<MergeItemKey, ItemDefinition>();
         foreach (var chain in Chains)
+        {
             for (var level = 1; level <= chain.MaxLevel; level++)
             {
                 var kind = new ItemDefinition(chain, level);
                 kinds.Add(kind.MergeChainLevel, kind);
             }
+        }
         return kinds;
     }
 }

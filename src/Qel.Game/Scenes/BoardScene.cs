@@ -91,6 +91,7 @@ public static class BoardScene
         var light = Palette.PanelAccent.WithAlphaScaled(0.35f);
         var dark = Palette.PanelAccent.WithAlphaScaled(0.6f);
         for (var y = 0; y < MergeBoardManager.Height; y++)
+        {
             for (var x = 0; x < MergeBoardManager.Width; x++)
             {
                 var cell = UiBuilder.Rect(board.GameObject, "Cell" + x + "_" + y,
@@ -98,6 +99,7 @@ public static class BoardScene
                     new((x + 1f) / MergeBoardManager.Width, 1f - (float)y / MergeBoardManager.Height), new(2f, 2f), new(-2f, -2f));
                 UiBuilder.Fill(cell, (x + y) % 2 == 0 ? light : dark);
             }
+        }
     }
 
     private static CoinCounter BuildCoinCounter(GameObject canvas)

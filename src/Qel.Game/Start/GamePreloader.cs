@@ -147,7 +147,9 @@ public sealed class GamePreloader : ScriptComponent
         // The validator checks receipts with the store's own signing key: on this machine, the validation service.
         if (!StartStep.Try(typeof(GamePreloader), "Purchasing", () => purchases.Init(
                 LocalStoreSettings.Load(Path.Combine(GameAssets.Folder, "Store", "StoreSettings.json")), GameServices.PurchasesSection, purchasing.Complete)))
+        {
             purchasing.Fail("it threw");
+        }
         yield return purchasing;
         purchasing.Report(typeof(GamePreloader));
 

@@ -222,8 +222,10 @@ public sealed class LocalCloudStorage : ICloudStorage
         var bytes = Objects.Read(path)
             ?? throw new CloudStorageException(CloudStorageErrorCode.ObjectNotFound, $"Object does not exist at location {path}.");
         if (bytes.LongLength > maxDownloadSizeBytes)
+        {
             throw new CloudStorageException(CloudStorageErrorCode.DownloadSizeExceeded,
                 $"The object at {path} is {bytes.LongLength} bytes, more than the allowed {maxDownloadSizeBytes}.");
+        }
         return bytes;
     }
 

@@ -287,7 +287,10 @@ public sealed class ObjectLifecycleTests : IDisposable
             go.SetActive(false);
             remover.WhenEnabled = destroy;
         }
-        else remover.WhenDisabled = destroy;
+        else
+        {
+            remover.WhenDisabled = destroy;
+        }
         Journal.Clear();
 
         if (switchTo == "destroy") EngineObject.DestroyImmediate(go);

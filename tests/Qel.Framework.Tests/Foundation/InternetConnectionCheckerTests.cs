@@ -132,6 +132,23 @@ public sealed class InternetConnectionCheckerTests : IDisposable
     }
 
     [Fact]
+    public void AListenerThatThrowsIsLoggedAndTheListenersAfterItStillHear()
+    {
+        transport.Answer(PingIp, FakeWebAnswer.Ok());
+        Init();
+        OnConnectionCheckedEvent -= results.Add;
+        OnConnectionCheckedEvent += _ => throw new InvalidOperationException("broken listener");
+        OnConnectionCheckedEvent += results.Add;
+
+        CheckInternet();
+        world.Step();
+
+        Assert.Equal([true], results);
+        Assert.Contains(world.Log.Messages, message => message.StartsWith(
+            "[InternetConnectionChecker] A listener of OnConnectionCheckedEvent failed: System.InvalidOperationException: broken listener", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ACheckLeftRunningIsForgottenByTheNextWorld()
     {
         transport.Answer(PingIp, FakeWebAnswer.Hang());

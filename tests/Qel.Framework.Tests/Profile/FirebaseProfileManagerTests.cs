@@ -190,7 +190,10 @@ public sealed class FirebaseProfileManagerTests : IDisposable
         if (cloudCopy == "unreadable") cloud.Put(UserPath("b"), "{\"Version\":");
         var cloudBefore = cloud.Text(UserPath("b"));
         var local = Store.ProfileData!;
-        if (restored) StartCopy("b");
+        if (restored)
+        {
+            StartCopy("b");
+        }
         else
         {
             StartCopy();

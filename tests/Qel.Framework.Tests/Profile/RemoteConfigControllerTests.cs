@@ -84,7 +84,10 @@ public sealed class RemoteConfigControllerTests : IDisposable
             Assert.False(Config.TryGetParameter("From", out _));
             Assert.Contains("[RemoteConfigController] No configuration document could be read; the parameters are empty", cloud.Profile.Errors);
         }
-        else Assert.Equal(from, Config.GetString("From"));
+        else
+        {
+            Assert.Equal(from, Config.GetString("From"));
+        }
         var cacheAfter = File.Exists(CachePath) ? File.ReadAllText(CachePath) : null;
         Assert.Equal(from == "cloud" ? download : cache, cacheAfter);
     }

@@ -19,10 +19,14 @@ public sealed class PurchaseSheetTests : IDisposable
     public PurchaseSheetTests()
     {
         InstalledService<IServicesCore>.Install(new LocalServicesCore(EngineHost.TimeProvider, workers) { StartDelay = TimeSpan.Zero });
-        InstalledService<IStoreBilling>.Install(new LocalStoreBilling(
+        var store = new LocalStoreBilling(
             [new StoreProductDetails("coins", "Bag of coins", "500 coins", 4.99m, "EUR", true)],
             new LocalStoreSettings(new byte[32], StoreReceiptStyle.GooglePlay, "com.qel.merge"),
-            Path.Combine(data.Path, "unfinished.json"), new PurchaseSheet(), EngineHost.TimeProvider, workers) { ConnectDelay = TimeSpan.Zero });
+            Path.Combine(data.Path, "unfinished.json"), new PurchaseSheet(), EngineHost.TimeProvider, workers)
+        {
+            ConnectDelay = TimeSpan.Zero,
+        };
+        InstalledService<IStoreBilling>.Install(store);
         purchasing.PurchaseProcessEndedEvent += () => Journal.Add("ended");
         purchasing.PurchaseFailedEvent += product => Journal.Add("failed " + product.Definition.Id);
         purchasing.Init([new InAppInitializationData { ProductId = "coins" }]);

@@ -1,15 +1,23 @@
 using System.Text.Json;
 using Qel.Engine;
 using Qel.Platform.Locale;
+using Qel.TestSupport;
 
 namespace Qel.Platform.Tests.Web;
 
 public sealed class LocalInternetServicesTests
 {
-    private readonly LocalWebTransport transport = new();
+    private readonly DrivenWorkerScheduler workers = new();
+    private readonly LocalWebTransport transport;
 
-    private Task<WebResponse> Send(string url)
-        => transport.SendAsync(new WebRequestMessage("GET", new Uri(url)), TestContext.Current.CancellationToken);
+    public LocalInternetServicesTests() => transport = new LocalWebTransport(workers);
+
+    private async Task<WebResponse> Send(string url)
+    {
+        var sent = transport.SendAsync(new WebRequestMessage("GET", new Uri(url)), TestContext.Current.CancellationToken);
+        workers.RunAll();
+        return await sent;
+    }
 
     private static Dictionary<string, string> Codes(WebResponse response)
         => JsonSerializer.Deserialize<Dictionary<string, string>>(response.Text)!;

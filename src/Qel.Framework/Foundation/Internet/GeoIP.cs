@@ -83,8 +83,10 @@ public static class GeoIP
         }
     }
 
-    // async void: the lookup runs in the background; every failure inside it is logged here.
-    private static async void GetCountry()
+    private static void GetCountry() => _ = LookUpCountry();
+
+    // Never faults, so nothing waits for it: every failure inside is caught and logged.
+    private static async Task LookUpCountry()
     {
         var run = Run;
         run.LoadAttemptsMade++;

@@ -1,5 +1,6 @@
 using Qel.Engine;
 using Qel.Tools.Logging;
+using Qel.Tools.Utils;
 
 namespace Qel.Tools.Internet;
 
@@ -66,11 +67,11 @@ public static class InternetConnectionChecker
         }
         if (run.IsInProcess) return;
         run.IsInProcess = true;
-        StartPing();
+        _ = StartPing();
     }
 
-    // async void: a subscriber that throws reaches the main-thread queue, which logs it.
-    private static async void StartPing()
+    // Never faults, so nothing waits for it: every failure inside is logged, and so is each listener's throw.
+    private static async Task StartPing()
     {
         bool isConnected;
         try
@@ -107,7 +108,7 @@ public static class InternetConnectionChecker
         run.WebRequest = null;
         // Cleared before the event, so a subscriber may start the next check.
         run.IsInProcess = false;
-        run.OnConnectionChecked?.Invoke(isConnected);
+        ListenerCalls.RaiseEach(typeof(InternetConnectionChecker), run.OnConnectionChecked, nameof(OnConnectionCheckedEvent), listener => listener(isConnected));
     }
 
     private sealed class RunData

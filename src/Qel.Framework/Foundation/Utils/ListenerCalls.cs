@@ -8,7 +8,8 @@ internal static class ListenerCalls
 {
     /// <summary>
     /// Calls every listener of <paramref name="listeners"/> through <paramref name="call"/>. A throw is logged for
-    /// <paramref name="sender"/>; the other listeners still hear the change and the sender's own work goes on.
+    /// <paramref name="sender"/> (the raising object, or a static class's type); the other listeners still hear the
+    /// change and the sender's own work goes on.
     /// </summary>
     public static void RaiseEach<TListener>(object sender, TListener? listeners, string eventName, Action<TListener> call) where TListener : Delegate
     {
@@ -31,7 +32,10 @@ internal static class ListenerCalls
         }
         catch (Exception exception)
         {
-            Log.Error(sender, string.Format(CultureInfo.InvariantCulture, "A listener of {0} failed: {1}", callName, exception));
+            var line = string.Format(CultureInfo.InvariantCulture, "A listener of {0} failed: {1}", callName, exception);
+            // A static class raises as its type, and its lines carry the type's name, not "RuntimeType".
+            if (sender is Type type) Log.Error(type, line);
+            else Log.Error(sender, line);
         }
     }
 }

@@ -13,8 +13,10 @@ public abstract class ProfileManager
     protected ProfileManager(string profileName)
     {
         if (!AllowCreateInstance)
+        {
             throw new InvalidOperationException(
                 $"Creating an instance of {GetType().FullName} is prohibited. Use ProfileController.CreateProfileManager() instead.");
+        }
         ArgumentNullException.ThrowIfNull(profileName);
         ProfileName = profileName;
     }

@@ -55,7 +55,10 @@ public sealed class StoreWorld : IDisposable
         Sheet = new ScriptedPurchaseSheet();
         Core = new LocalServicesCore(EngineHost.TimeProvider, Workers) { StartDelay = TimeSpan.Zero };
         Billing = new LocalStoreBilling(Catalogue, new LocalStoreSettings(SigningKey, StoreReceiptStyle.GooglePlay, "com.qel.merge"),
-            Path.Combine(data.Path, "store", "unfinished.json"), Sheet, EngineHost.TimeProvider, Workers) { ConnectDelay = TimeSpan.Zero };
+            Path.Combine(data.Path, "store", "unfinished.json"), Sheet, EngineHost.TimeProvider, Workers)
+        {
+            ConnectDelay = TimeSpan.Zero,
+        };
         InstalledService<IServicesCore>.Install(Core);
         InstalledService<IStoreBilling>.Install(Billing);
     }
