@@ -16,7 +16,15 @@ internal static class ListenerCalls
         if (listeners is null) return;
         foreach (var listener in listeners.GetInvocationList())
         {
-            CallGuarded(sender, eventName, () => call((TListener)listener));
+            // Guarded here rather than through CallGuarded, so a raise makes no closure per listener.
+            try
+            {
+                call((TListener)listener);
+            }
+            catch (Exception exception)
+            {
+                Report(sender, eventName, exception);
+            }
         }
     }
 
@@ -32,10 +40,15 @@ internal static class ListenerCalls
         }
         catch (Exception exception)
         {
-            var line = string.Format(CultureInfo.InvariantCulture, "A listener of {0} failed: {1}", callName, exception);
-            // A static class raises as its type, and its lines carry the type's name, not "RuntimeType".
-            if (sender is Type type) Log.Error(type, line);
-            else Log.Error(sender, line);
+            Report(sender, callName, exception);
         }
+    }
+
+    private static void Report(object sender, string callName, Exception exception)
+    {
+        var line = string.Format(CultureInfo.InvariantCulture, "A listener of {0} failed: {1}", callName, exception);
+        // A static class raises as its type, and its lines carry the type's name, not "RuntimeType".
+        if (sender is Type type) Log.Error(type, line);
+        else Log.Error(sender, line);
     }
 }
